@@ -1,0 +1,30 @@
+namespace Engine.Serialization;
+
+/// <summary>
+/// How much of a document <see cref="NrbfReader"/> will follow before it gives up. A save file is a
+/// few hundred values; the limits only exist so that a hostile or damaged file (a deep chain, one
+/// record referenced from everywhere) costs bounded time, memory and stack.
+/// </summary>
+public sealed record NrbfReadLimits
+{
+    /// <summary>The default nesting limit; <see cref="NrbfWriter"/> refuses deeper trees, so whatever it writes can be read.</summary>
+    public const int DefaultMaxDepth = 64;
+
+    /// <summary>The default limit on values produced (members plus list items).</summary>
+    public const int DefaultMaxValues = 250_000;
+
+    /// <summary>The limits used when none are given.</summary>
+    public static NrbfReadLimits Default { get; } = new();
+
+    /// <summary>
+    /// The most records nested inside each other, counting the root as 1; items of a list sit one
+    /// level below the record holding the list.
+    /// </summary>
+    public int MaxDepth { get; init; } = DefaultMaxDepth;
+
+    /// <summary>
+    /// The most values the reader produces in total. A record referenced from several places is
+    /// copied at each, so this also bounds what shared references can blow up to.
+    /// </summary>
+    public int MaxValues { get; init; } = DefaultMaxValues;
+}
