@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Abducity.Desktop;
+
+/// <summary>The command line, parsed. Every option is optional; a bad value is a one-line error.</summary>
+internal sealed class Options
+{
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public long Seed { get; private set; }
+    public bool SeedGiven { get; private set; }
+    public string? ReportPath { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        usage: abducity [options]
+          --data-dir DIR     where saves live (default: $XDG_DATA_HOME/abducity)
+          --headless         run without a window, 1/60 s per frame, as fast as possible
+          --frames N         quit after N frames (through the normal quit path, so saves run)
+          --seed S           seed the random source (a whole number)
+          --report FILE      write a JSON summary of the run at exit
+          --window WxH       window size (default 1280x720)
+          --fullscreen       start in full screen (F11 toggles)
+          --screenshot FILE  save a PNG of the last frame (window only)
+          --help             show this text
+        """;
+
+    /// <summary>Parses args; on a bad argument returns null with the message in error.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
+                    if (File.Exists(v)) { error = $"--data-dir {v}: is a file, not a folder"; return null; }
+                    o.DataDir = v;
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0{(v is null ? "" : $", not '{v}'")}";
+                        return null;
+                    }
+                    o.Frames = n;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (v is null || !long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                    {
+                        error = $"--seed needs a whole number{(v is null ? "" : $", not '{v}'")}";
+                        return null;
+                    }
+                    o.Seed = s;
+                    o.SeedGiven = true;
+                    break;
+                }
+                case "--report":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--report needs a file name"; return null; }
+                    if (Directory.Exists(v)) { error = $"--report {v}: is a folder, not a file"; return null; }
+                    o.ReportPath = v;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                    if (Directory.Exists(v)) { error = $"--screenshot {v}: is a folder, not a file"; return null; }
+                    o.ScreenshotPath = v;
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 320 || h < 240 || w > 16384 || h > 16384)
+                    {
+                        error = $"--window needs a size like 1280x720 (at least 320x240){(v is null ? "" : $", not '{v}'")}";
+                        return null;
+                    }
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                default:
+                    error = $"unknown option '{arg}' (see --help)";
+                    return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,64 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Abducity.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"abducity: {error}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.DataDir is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(options.DataDir);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"abducity: --data-dir {options.DataDir}: {ex.Message}");
+                return 2;
+            }
+        }
+        if (options.ScreenshotPath is not null && options.Headless)
+        {
+            Console.Error.WriteLine("abducity: --screenshot needs a window; drop --headless");
+            return 2;
+        }
+
+        var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
+        return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);
+    }
+
+    private static int RunHeadless(Options options, long seed)
+    {
+        var host = new HeadlessHost(seed, options.DataDir);
+        var stats = new FrameStats();
+        stats.Attach(host.Runtime);
+        host.Stats = stats;
+        Boot.Start(host.Runtime);
+        // Without --frames a headless run goes on until the game quits by itself.
+        var limit = options.Frames ?? int.MaxValue;
+        while (host.Frames < limit && !host.Runtime.QuitRequested) host.Step(1);
+        host.Quit();
+        return Finish(options, host.Frames, seed, headless: true, stats);
+    }
+
+    internal static int Finish(Options options, long frames, long seed, bool headless, FrameStats stats)
+    {
+        if (options.ReportPath is null) return 0;
+        if (Report.Write(options.ReportPath, frames, seed, headless, stats, out var error)) return 0;
+        Console.Error.WriteLine($"abducity: {error}");
+        return 1;
+    }
+}

@@ -1,0 +1,65 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// A host without a window or GPU. Every frame is exactly 1/60 s on a manual clock and frames run
+/// as fast as the machine allows, so a seeded run is the same run every time. Tests, autoplay
+/// and benchmarks all drive the game through it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>The length of one headless frame.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Makes a runtime on a manual clock; dataFolder overrides the user's data folder.</summary>
+    public HeadlessHost(long seed = 0, string? dataFolder = null)
+    {
+        Runtime = new GameRuntime(seed);
+        Runtime.Clock.RealTimeSource = () => RealTime;
+        if (dataFolder is not null) Runtime.Services.DataFolder = dataFolder;
+        // Never let a test or a headless run look at the real network.
+        Runtime.Services.Reachability = () => NetworkReachability.NotReachable;
+    }
+
+    /// <summary>The runtime being driven.</summary>
+    public GameRuntime Runtime { get; }
+
+    /// <summary>The manual real-time clock in seconds.</summary>
+    public double RealTime { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Optional per-frame statistics.</summary>
+    public FrameStats? Stats { get; set; }
+
+    /// <summary>Runs frames of 1/60 s each; stops early if the game asked to quit.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames && !Runtime.QuitRequested; i++) StepOne();
+    }
+
+    /// <summary>Runs frames until the predicate holds (checked after each frame); false when maxFrames ran out first.</summary>
+    public bool RunUntil(Func<bool> predicate, int maxFrames)
+    {
+        Runtime.MakeCurrent();
+        if (predicate()) return true;
+        for (var i = 0; i < maxFrames && !Runtime.QuitRequested; i++)
+        {
+            StepOne();
+            if (predicate()) return true;
+        }
+        return false;
+    }
+
+    private void StepOne()
+    {
+        Stats?.BeginFrame();
+        RealTime += FrameSeconds;
+        Runtime.Frame(FrameSeconds);
+        Frames++;
+        Stats?.EndFrame();
+    }
+
+    /// <summary>Runs the quit path: the quit notices, then the final save of the key-value store.</summary>
+    public void Quit() => Runtime.Quit();
+}

@@ -1,0 +1,203 @@
+using System.Net.NetworkInformation;
+
+namespace Engine;
+
+/// <summary>Languages the device can report.</summary>
+public enum SystemLanguage
+{
+    /// <summary>Not known.</summary>
+    Unknown = 0,
+    /// <summary>English.</summary>
+    English,
+    /// <summary>Turkish.</summary>
+    Turkish,
+    /// <summary>German.</summary>
+    German,
+    /// <summary>French.</summary>
+    French,
+    /// <summary>Spanish.</summary>
+    Spanish,
+    /// <summary>Italian.</summary>
+    Italian,
+    /// <summary>Portuguese.</summary>
+    Portuguese,
+    /// <summary>Russian.</summary>
+    Russian,
+    /// <summary>Chinese.</summary>
+    Chinese,
+    /// <summary>Japanese.</summary>
+    Japanese,
+    /// <summary>Korean.</summary>
+    Korean,
+    /// <summary>Arabic.</summary>
+    Arabic,
+}
+
+/// <summary>What kind of network the device can reach.</summary>
+public enum NetworkReachability
+{
+    /// <summary>No network.</summary>
+    NotReachable = 0,
+    /// <summary>A mobile carrier network.</summary>
+    ReachableViaCarrierDataNetwork = 1,
+    /// <summary>A local network (wired or wireless).</summary>
+    ReachableViaLocalAreaNetwork = 2,
+}
+
+/// <summary>The application's services as game code reads them.</summary>
+public static class Application
+{
+    private static PlatformServices Services => GameRuntime.Require().Services;
+
+    /// <summary>The folder where saves live.</summary>
+    public static string PersistentDataPath => Services.DataFolder;
+    /// <summary>The user's language.</summary>
+    public static SystemLanguage SystemLanguage => Services.Language;
+    /// <summary>The network the machine can reach now.</summary>
+    public static NetworkReachability InternetReachability => Services.Reachability();
+    /// <summary>The frame rate the host aims at (−1: the host's default).</summary>
+    public static int TargetFrameRate { get => Services.TargetFrameRate; set => Services.TargetFrameRate = value; }
+    /// <summary>True while the runtime is running frames.</summary>
+    public static bool IsPlaying => GameRuntime.Current is not null;
+    /// <summary>The game's version text.</summary>
+    public static string Version => Services.Version;
+    /// <summary>Asks the host to quit after this frame; the quit notices and saves still run.</summary>
+    public static void Quit() => GameRuntime.Require().RequestQuit();
+}
+
+/// <summary>The window's size and power settings.</summary>
+public static class Screen
+{
+    /// <summary>The value of <see cref="SleepTimeout"/> that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+    /// <summary>The value of <see cref="SleepTimeout"/> that follows the system setting.</summary>
+    public const int SystemSetting = -2;
+
+    private static PlatformServices Services => GameRuntime.Require().Services;
+
+    /// <summary>Window width in pixels.</summary>
+    public static int Width => Services.ScreenWidth;
+    /// <summary>Window height in pixels.</summary>
+    public static int Height => Services.ScreenHeight;
+    /// <summary>Screen sleep: <see cref="NeverSleep"/>, <see cref="SystemSetting"/> or seconds.</summary>
+    public static int SleepTimeout { get => Services.SleepTimeout; set => Services.SleepTimeout = value; }
+}
+
+/// <summary>
+/// The host-facing side of the application services. Hosts set the screen size; tests can
+/// override the data folder, the language and the reachability check.
+/// </summary>
+public sealed class PlatformServices
+{
+    /// <summary>The data folder (created when first needed).</summary>
+    public string DataFolder
+    {
+        get
+        {
+            var folder = dataFolder ??= DefaultDataFolder();
+            if (!folderChecked)
+            {
+                folderChecked = true;
+                try
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    Debug.LogWarning($"data folder {folder} cannot be created: {ex.Message}");
+                }
+            }
+            return folder;
+        }
+        set
+        {
+            dataFolder = Path.GetFullPath(value);
+            folderChecked = false;
+        }
+    }
+    private string? dataFolder;
+    private bool folderChecked;
+
+    /// <summary>The user's language, read from the environment unless set.</summary>
+    public SystemLanguage Language { get; set; } = DetectLanguage(Environment.GetEnvironmentVariable);
+
+    /// <summary>The reachability check; by default a look at the machine's network interfaces.</summary>
+    public Func<NetworkReachability> Reachability { get; set; } = CheckInterfaces;
+
+    /// <summary>Target frame rate asked for by the game.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Screen sleep setting asked for by the game.</summary>
+    public int SleepTimeout { get; set; } = Screen.SystemSetting;
+
+    /// <summary>Window width, set by the host.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    /// <summary>Window height, set by the host.</summary>
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>The version text.</summary>
+    public string Version { get; set; } = "1.0";
+
+    /// <summary>The user's data folder for the game: $XDG_DATA_HOME/abducity, else ~/.local/share/abducity.</summary>
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        if (OperatingSystem.IsWindows()) root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return Path.Combine(root, "abducity");
+    }
+
+    /// <summary>The language named by LC_ALL, LC_MESSAGES or LANG ("tr_TR.UTF-8" is Turkish).</summary>
+    public static SystemLanguage DetectLanguage(Func<string, string?> environment)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = environment(name);
+            if (string.IsNullOrWhiteSpace(value) || value is "C" or "POSIX" || value.StartsWith("C.", StringComparison.Ordinal)) continue;
+            var code = value.Split('_', '.', '@', '-')[0].ToLowerInvariant();
+            return code switch
+            {
+                "en" => SystemLanguage.English,
+                "tr" => SystemLanguage.Turkish,
+                "de" => SystemLanguage.German,
+                "fr" => SystemLanguage.French,
+                "es" => SystemLanguage.Spanish,
+                "it" => SystemLanguage.Italian,
+                "pt" => SystemLanguage.Portuguese,
+                "ru" => SystemLanguage.Russian,
+                "zh" => SystemLanguage.Chinese,
+                "ja" => SystemLanguage.Japanese,
+                "ko" => SystemLanguage.Korean,
+                "ar" => SystemLanguage.Arabic,
+                _ => SystemLanguage.Unknown,
+            };
+        }
+        return SystemLanguage.English;
+    }
+
+    /// <summary>Reachable over a local network when any non-loopback interface is up with an address.</summary>
+    public static NetworkReachability CheckInterfaces()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up) continue;
+                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
+                foreach (var address in nic.GetIPProperties().UnicastAddresses)
+                {
+                    var ip = address.Address;
+                    if (!System.Net.IPAddress.IsLoopback(ip) && !ip.IsIPv6LinkLocal) return NetworkReachability.ReachableViaLocalAreaNetwork;
+                }
+            }
+        }
+        catch (NetworkInformationException ex)
+        {
+            Debug.LogWarning($"network check failed: {ex.Message}");
+        }
+        return NetworkReachability.NotReachable;
+    }
+}
