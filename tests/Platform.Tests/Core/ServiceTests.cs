@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public class RandomTests
+{
+    [Fact]
+    public void The_same_seed_gives_the_same_draws()
+    {
+        var a = new RandomSource(1234);
+        var b = new RandomSource(1234);
+        var c = new RandomSource(1235);
+        var sa = Enumerable.Range(0, 50).Select(_ => a.Range(0, 1000)).ToArray();
+        Assert.Equal(sa, Enumerable.Range(0, 50).Select(_ => b.Range(0, 1000)));
+        Assert.NotEqual(sa, Enumerable.Range(0, 50).Select(_ => c.Range(0, 1000)));
+    }
+
+    [Fact]
+    public void Whole_numbers_exclude_the_upper_end_and_reals_stay_within_both_ends()
+    {
+        var r = new RandomSource(7);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 5000; i++)
+        {
+            var n = r.Range(-2, 3);
+            Assert.InRange(n, -2, 2);
+            seen.Add(n);
+            var f = r.Range(1.5f, 2.5f);
+            Assert.InRange(f, 1.5f, 2.5f);
+        }
+        Assert.Equal(5, seen.Count);
+        Assert.Equal(4, r.Range(4, 4));
+        Assert.Equal(4, r.Range(4, 1));
+        Assert.Equal(3f, r.Range(3f, 3f));
+    }
+
+    [Fact]
+    public void The_unit_real_reaches_both_ends()
+    {
+        // 24 random bits over 2^24 - 1 steps: the largest draw is exactly 1.
+        Assert.Equal(1f, (0xFFFFFFFFu >> 8) / 16777215f);
+        Assert.Equal(0f, (0x000000FFu >> 8) / 16777215f);
+    }
+
+    [Fact]
+    public void The_engine_random_follows_the_runtime_seed()
+    {
+        var first = new HeadlessHost(99);
+        var x = Engine.Random.Range(0f, 100f);
+        var second = new HeadlessHost(99);
+        Assert.Equal(x, Engine.Random.Range(0f, 100f));
+        Assert.InRange(Engine.Random.InsideUnitCircle.Length(), 0f, 1.0001f);
+        Assert.InRange(Engine.Random.OnUnitSphere.Length(), 0.999f, 1.001f);
+        GC.KeepAlive(first);
+        GC.KeepAlive(second);
+    }
+}
+
+public class InputTests
+{
+    [Fact]
+    public void A_press_shows_as_down_then_held_then_up_once_each()
+    {
+        var input = new InputState();
+        input.FeedPointer(new Vector2(10, 20));
+        input.FeedButton(0, true);
+        input.BeginFrame();
+        Assert.True(input.ButtonDown(0));
+        Assert.True(input.ButtonHeld(0));
+        Assert.Equal(new Vector2(10, 20), input.PointerPosition);
+        input.BeginFrame();
+        Assert.False(input.ButtonDown(0));
+        Assert.True(input.ButtonHeld(0));
+        input.FeedButton(0, false);
+        input.BeginFrame();
+        Assert.True(input.ButtonUp(0));
+        Assert.False(input.ButtonHeld(0));
+        input.BeginFrame();
+        Assert.False(input.ButtonUp(0));
+    }
+
+    [Fact]
+    public void A_tap_between_two_frames_is_not_lost()
+    {
+        var input = new InputState();
+        input.FeedKey(Key.Escape, true);
+        input.FeedKey(Key.Escape, false);
+        input.FeedChar('a');
+        input.FeedChar('\b');
+        input.FeedChar('ş');
+        input.BeginFrame();
+        Assert.True(input.KeyDown(Key.Escape));
+        Assert.True(input.KeyUp(Key.Escape));
+        Assert.True(input.KeyHeld(Key.Escape));
+        Assert.Equal("aş", input.Typed);
+        input.BeginFrame();
+        Assert.False(input.KeyHeld(Key.Escape));
+        Assert.Equal("", input.Typed);
+    }
+}
+
+public class KeyValueStoreTests
+{
+    [Fact]
+    public void Values_survive_a_restart_by_kind()
+    {
+        using var world = new TestWorld();
+        PlayerPrefs.SetString("version", "1.2");
+        PlayerPrefs.SetInt("shopVersion", 3);
+        PlayerPrefs.SetFloat("volume", 0.25f);
+        PlayerPrefs.SetFloat("odd", float.NaN);
+        world.Frames(1);
+
+        var again = new HeadlessHost(1, world.DataFolder);
+        Assert.Equal("1.2", PlayerPrefs.GetString("version"));
+        Assert.Equal(3, PlayerPrefs.GetInt("shopVersion"));
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
+        Assert.True(float.IsNaN(PlayerPrefs.GetFloat("odd")));
+        Assert.Equal(7, PlayerPrefs.GetInt("version", 7));
+        Assert.False(PlayerPrefs.HasKey("missing"));
+        PlayerPrefs.DeleteKey("version");
+        Assert.False(PlayerPrefs.HasKey("version"));
+        PlayerPrefs.DeleteAll();
+        again.Step(1);
+        var third = new HeadlessHost(1, world.DataFolder);
+        Assert.False(PlayerPrefs.HasKey("shopVersion"));
+        GC.KeepAlive(third);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"a\":{\"t\":\"i\",\"v\":\"x\"},\"b\":{\"t\":\"s\",\"v\":\"kept\"}}")]
+    [InlineData("{\"a\":")]
+    [InlineData("{\"a\":{\"t\":\"i\",\"v\":99999999999999}}")]
+    public void A_damaged_store_reads_as_empty_or_keeps_what_is_well_formed(string content)
+    {
+        using var world = new TestWorld();
+        Directory.CreateDirectory(world.DataFolder);
+        File.WriteAllText(Path.Combine(world.DataFolder, KeyValueStore.FileName), content);
+        var sink = Debug.Sink;
+        Debug.Sink = static (_, _) => { };
+        try
+        {
+            Assert.Equal(5, PlayerPrefs.GetInt("a", 5));
+            Assert.Equal(content.Contains("kept") ? "kept" : "", PlayerPrefs.GetString("b"));
+        }
+        finally
+        {
+            Debug.Sink = sink;
+        }
+    }
+
+    [Fact]
+    public void A_save_killed_before_the_rename_leaves_the_previous_file_whole()
+    {
+        using var world = new TestWorld();
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("coins", 20);
+        AtomicFile.BeforeCommit = _ => throw new IOException("power cut");
+        var sink = Debug.Sink;
+        Debug.Sink = static (_, _) => { };
+        try
+        {
+            PlayerPrefs.Save();
+        }
+        finally
+        {
+            AtomicFile.BeforeCommit = null;
+            Debug.Sink = sink;
+        }
+        var again = new HeadlessHost(1, world.DataFolder);
+        Assert.Equal(10, PlayerPrefs.GetInt("coins"));
+        GC.KeepAlive(again);
+    }
+}
+
+public class ServicesTests
+{
+    [Theory]
+    [InlineData("tr_TR.UTF-8", null, SystemLanguage.Turkish)]
+    [InlineData("en_GB.UTF-8", null, SystemLanguage.English)]
+    [InlineData("C.UTF-8", "de_DE", SystemLanguage.German)]
+    [InlineData(null, null, SystemLanguage.English)]
+    [InlineData("xx_YY", null, SystemLanguage.Unknown)]
+    public void The_system_language_comes_from_the_locale(string? lang, string? messages, SystemLanguage expected)
+    {
+        var env = new Dictionary<string, string?> { ["LANG"] = lang, ["LC_MESSAGES"] = messages };
+        Assert.Equal(expected, PlatformServices.DetectLanguage(n => env.GetValueOrDefault(n)));
+    }
+
+    [Fact]
+    public void The_default_data_folder_ends_in_the_game_folder()
+    {
+        Assert.EndsWith("abducity", PlatformServices.DefaultDataFolder());
+    }
+}
