@@ -264,6 +264,12 @@ public sealed class WithDictionary
 }
 
 [Serializable]
+public sealed class WithArray
+{
+    public int[] Values = [1, 2];
+}
+
+[Serializable]
 public enum ByteMode : byte
 {
     Zero,

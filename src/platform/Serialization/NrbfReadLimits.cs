@@ -11,7 +11,7 @@ public sealed record NrbfReadLimits
     public const int DefaultMaxDepth = 64;
 
     /// <summary>The default limit on values produced (members plus list items).</summary>
-    public const int DefaultMaxValues = 250_000;
+    public const int DefaultMaxValues = 100_000;
 
     /// <summary>The limits used when none are given.</summary>
     public static NrbfReadLimits Default { get; } = new();

@@ -126,7 +126,7 @@ public static class NrbfReader
         {
             if (IsList(record.TypeName, out _) || IsEnum(record))
             {
-                throw new NrbfFormatException($"The document's root is a {record.TypeName.FullName}, not a record.");
+                throw new NrbfFormatException($"The document's root is of class {record.TypeName.FullName}, which is not a record.");
             }
 
             return ReadRecord(record, 1);
@@ -233,7 +233,7 @@ public static class NrbfReader
                             ClassRecord item when !IsList(item.TypeName, out _) && !IsEnum(item)
                                 && item.TypeName.FullName == elementName => ReadRecord(item, depth + 1),
                             SerializationRecord other => throw new NrbfFormatException(
-                                $"The list {listName} holds a {other.RecordType} record of {TypeOf(other)}."),
+                                $"The list {listName} holds a record of type {other.RecordType} ({TypeOf(other)})."),
                         };
                     }
 
@@ -287,8 +287,8 @@ public static class NrbfReader
 
         private static string Describe(object value) => value switch
         {
-            SerializationRecord record => $"a {record.RecordType} record",
-            _ => $"a {value.GetType().Name}",
+            SerializationRecord record => $"a record of type {record.RecordType}",
+            _ => $"a value of type {value.GetType().Name}",
         };
     }
 }
