@@ -242,7 +242,7 @@ public static class NrbfMapper
 
         if (!string.Equals(record.ClassName, shape.ClassName, StringComparison.Ordinal))
         {
-            throw new NrbfFormatException($"The record is a {record.ClassName}, not a {shape.ClassName}.");
+            throw new NrbfFormatException($"The record is of class {record.ClassName}, not {shape.ClassName}.");
         }
 
         object result = shape.Create();
@@ -285,11 +285,12 @@ public static class NrbfMapper
             case FieldKind.Enum:
                 return value.Kind == NrbfValueKind.Enum && value.TypeName == ClassNameOf(field.Type)
                     ? Enum.ToObject(field.Type, value.AsEnum())
-                    : throw Misfit(owner, field, value, "a " + ClassNameOf(field.Type));
+                    : throw Misfit(owner, field, value, "a value of " + ClassNameOf(field.Type));
             case FieldKind.Object:
-                return value.Kind == NrbfValueKind.Object
-                    ? FromObject(value.AsObject(), ShapeOf(field.Type), depth + 1)
-                    : throw Misfit(owner, field, value, "a " + ClassNameOf(field.Type) + " record");
+                ClassShape nestedShape = ShapeOf(field.Type);
+                return value.Kind == NrbfValueKind.Object && value.AsObject().ClassName == nestedShape.ClassName
+                    ? FromObject(value.AsObject(), nestedShape, depth + 1)
+                    : throw Misfit(owner, field, value, "a record of class " + nestedShape.ClassName);
             case FieldKind.Int32List:
                 return value.Kind == NrbfValueKind.Int32List
                     ? new List<int>(value.AsInt32List())
@@ -309,6 +310,11 @@ public static class NrbfMapper
                 var list = (IList)Activator.CreateInstance(field.Type)!;
                 foreach (NrbfObject? item in value.AsObjectList())
                 {
+                    if (item is not null && item.ClassName != elementShape.ClassName)
+                    {
+                        throw Misfit(owner, field, NrbfValue.FromObject(item), "a list of " + elementShape.ClassName);
+                    }
+
                     list.Add(item is null ? null : FromObject(item, elementShape, depth + 1));
                 }
 
@@ -321,7 +327,7 @@ public static class NrbfMapper
         string found = value.Kind switch
         {
             NrbfValueKind.Enum or NrbfValueKind.ObjectList => $"{value.Kind} of {value.TypeName}",
-            NrbfValueKind.Object => "a " + value.AsObject().ClassName + " record",
+            NrbfValueKind.Object => "a record of class " + value.AsObject().ClassName,
             _ => value.Kind.ToString(),
         };
         return new NrbfFormatException($"{owner.ClassName}.{field.Name} should be {expected} but holds {found}.");
