@@ -128,6 +128,15 @@ public sealed class MalformedInputTests
         Assert.Contains("100", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ACycleIsReportedAsACycleWhateverTheDepthLimit()
+    {
+        byte[] loop = new RawDocument().Header().Library(Lib).Node(1, Lib, nextId: 3).Node(3, Lib, nextId: 1).End().ToArray();
+
+        Assert.False(NrbfReader.TryRead(new MemoryStream(loop), null, new NrbfReadLimits { MaxDepth = NrbfReadLimits.HighestMaxDepth }, out _, out string? error));
+        Assert.Contains("contains itself", error, StringComparison.Ordinal);
+    }
+
     private static byte[] Valid() => NrbfMapper.ToBytes(new ShopData());
 
     private static int Depth(NrbfObject node)

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using System.Runtime.CompilerServices;
 using System.Runtime.Serialization;
 
 namespace Engine.Serialization;
@@ -115,7 +116,8 @@ public static class NrbfReader
         or KeyNotFoundException
         or FormatException
         or OverflowException
-        or IndexOutOfRangeException;
+        or IndexOutOfRangeException
+        or InsufficientExecutionStackException;
 
     private sealed class Converter(NrbfReadLimits limits)
     {
@@ -139,6 +141,8 @@ public static class NrbfReader
                 throw new NrbfFormatException($"Records nest deeper than {limits.MaxDepth}.");
             }
 
+            // The depth limit keeps recursion shallow; this guards callers running on a small stack.
+            RuntimeHelpers.EnsureSufficientExecutionStack();
             if (!path.Add(record))
             {
                 throw new NrbfFormatException($"A {record.TypeName.FullName} record contains itself.");
@@ -199,13 +203,12 @@ public static class NrbfReader
         {
             string listName = list.TypeName.FullName;
             if (!list.HasMember(NrbfNames.ListItemsMember) || !list.HasMember(NrbfNames.ListSizeMember)
-                || list.GetRawValue(NrbfNames.ListItemsMember) is not SZArrayRecord<int> and not SZArrayRecord<string> and not SZArrayRecord<SerializationRecord>
+                || list.GetRawValue(NrbfNames.ListItemsMember) is not ArrayRecord { Rank: 1 } items
                 || list.GetRawValue(NrbfNames.ListSizeMember) is not int size)
             {
                 throw new NrbfFormatException($"The list {listName} has no item array or size.");
             }
 
-            var items = (ArrayRecord)list.GetRawValue(NrbfNames.ListItemsMember)!;
             int capacity = items.Lengths[0];
             if (size < 0 || size > capacity)
             {
