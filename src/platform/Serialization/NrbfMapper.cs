@@ -18,9 +18,10 @@ namespace Engine.Serialization;
 /// <c>List&lt;T&gt;</c> of a supported class. A supported class derives directly from
 /// <see cref="object"/> and has a parameterless constructor (of any visibility). A class name is
 /// the type's full name (<c>Outer+Inner</c> for a nested type).</para>
-/// <para>Reading is tolerant of versions in one direction only: a member missing from the record
-/// keeps the value the constructor gave it, and a member the class does not have is ignored; a
-/// member of the wrong kind, or a record of another class, is an error.</para>
+/// <para>Reading tolerates added and removed members, so a save from an older or newer build still
+/// loads: a member missing from the record keeps the value the constructor gave it, and a member
+/// the class does not have is ignored. A member of the wrong kind, or a record of another class,
+/// is an error.</para>
 /// <para>This is for loading and saving, not for per-frame use: each call walks the object by reflection.</para>
 /// </remarks>
 /// <example>

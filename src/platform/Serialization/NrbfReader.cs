@@ -76,7 +76,7 @@ public static class NrbfReader
             NrbfObject result = new Converter(limits).Root(classRecord);
             if (expectedClassName is not null && !string.Equals(result.ClassName, expectedClassName, StringComparison.Ordinal))
             {
-                error = $"The document holds a {result.ClassName}, not a {expectedClassName}.";
+                error = $"The document's root is of class {result.ClassName}, not {expectedClassName}.";
                 return false;
             }
 
@@ -103,8 +103,9 @@ public static class NrbfReader
             ? root
             : throw new NrbfFormatException(error);
 
-    // What the decoder and its record accessors throw on damaged input; anything else (out of
-    // memory, a stack overflow) is not a property of the bytes and is left alone.
+    // What the decoder and its record accessors throw on damaged input (a stream that fails to
+    // read counts as unreadable too); anything else, such as running out of memory, is not a
+    // property of the bytes and is left alone.
     private static bool IsDecodeFailure(Exception exception) => exception
         is NrbfFormatException
         or IOException
