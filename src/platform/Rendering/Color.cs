@@ -39,6 +39,15 @@ public struct Color : IEquatable<Color>
         A = a / 255f;
     }
 
+    /// <summary>A colour from 0..255 channels; alpha defaults to opaque.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r, g, b, a);
+
+    /// <summary>The channels as a 4-vector (x red … w alpha).</summary>
+    public readonly Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>A colour from a 4-vector (x red … w alpha).</summary>
+    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+
     /// <summary>Opaque white.</summary>
     public static Color White => new(1f, 1f, 1f, 1f);
     /// <summary>Opaque black.</summary>
@@ -162,4 +171,73 @@ public struct Color : IEquatable<Color>
     /// <inheritdoc />
     public override readonly string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+
+    /// <summary>
+    /// Reads "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a common colour name ("red", "lime",
+    /// "orange" …); surrounding quotes are ignored. False for anything else.
+    /// </summary>
+    public static bool TryParseHtml(ReadOnlySpan<char> text, out Color color)
+    {
+        text = text.Trim();
+        if (text.Length >= 2 && (text[0] == '\'' || text[0] == '"') && text[^1] == text[0]) text = text[1..^1].Trim();
+        color = default;
+        if (text.Length == 0) return false;
+        if (text[0] == '#') return TryParseHex(text[1..], out color);
+        foreach (var (name, value) in Named)
+        {
+            if (text.Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                color = value;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
+    {
+        color = default;
+        var pairs = hex.Length is 6 or 8;
+        if (!pairs && hex.Length is not (3 or 4)) return false;
+        Span<byte> c = [0, 0, 0, 255];
+        var channels = pairs ? hex.Length / 2 : hex.Length;
+        for (var i = 0; i < channels; i++)
+        {
+            if (pairs)
+            {
+                var hi = HexDigit(hex[2 * i]);
+                var lo = HexDigit(hex[2 * i + 1]);
+                if (hi < 0 || lo < 0) return false;
+                c[i] = (byte)(hi * 16 + lo);
+            }
+            else
+            {
+                var d = HexDigit(hex[i]);
+                if (d < 0) return false;
+                c[i] = (byte)(d * 17);
+            }
+        }
+        color = new Color(c[0], c[1], c[2], c[3]);
+        return true;
+    }
+
+    private static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
+
+    private static readonly (string Name, Color Value)[] Named =
+    [
+        ("aqua", FromBytes(0, 255, 255)), ("cyan", FromBytes(0, 255, 255)), ("black", FromBytes(0, 0, 0)),
+        ("blue", FromBytes(0, 0, 255)), ("brown", FromBytes(165, 42, 42)), ("darkblue", FromBytes(0, 0, 160)),
+        ("fuchsia", FromBytes(255, 0, 255)), ("magenta", FromBytes(255, 0, 255)), ("green", FromBytes(0, 128, 0)),
+        ("grey", FromBytes(128, 128, 128)), ("gray", FromBytes(128, 128, 128)), ("lightblue", FromBytes(173, 216, 230)),
+        ("lime", FromBytes(0, 255, 0)), ("maroon", FromBytes(128, 0, 0)), ("navy", FromBytes(0, 0, 128)),
+        ("olive", FromBytes(128, 128, 0)), ("orange", FromBytes(255, 165, 0)), ("purple", FromBytes(128, 0, 128)),
+        ("red", FromBytes(255, 0, 0)), ("silver", FromBytes(192, 192, 192)), ("teal", FromBytes(0, 128, 128)),
+        ("white", FromBytes(255, 255, 255)), ("yellow", FromBytes(255, 255, 0)),
+    ];
 }
