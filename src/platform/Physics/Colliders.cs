@@ -9,12 +9,22 @@ namespace Engine;
 public abstract class Collider : Component
 {
     private bool enabled = true;
+    private Vector3 center;
 
     /// <summary>Reports overlaps instead of blocking.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            ShapeVersion++;
+        }
+    }
 
     /// <summary>The volume's own switch.</summary>
     public bool Enabled
@@ -32,20 +42,42 @@ public abstract class Collider : Component
     /// <summary>World-space axis-aligned bounds.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>The world's slot for this volume, or −1 when it is not registered.</summary>
     internal int PhysicsIndex = -1;
+
+    /// <summary>Registration order in the world; orders reports and keys contact pairs.</summary>
+    internal int PhysicsId;
+
+    /// <summary>
+    /// Bumped when the centre, size or radius changes, so the world re-measures a volume that
+    /// was resized while its transform stood still.
+    /// </summary>
+    internal int ShapeVersion;
 
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
         PhysicsIndex = -1;
+        PhysicsId = 0;
     }
 }
 
 /// <summary>A sphere volume.</summary>
 public sealed class SphereCollider : Collider
 {
+    private float radius = 0.5f;
+
     /// <summary>Radius in local units (scaled by the largest axis of the world scale).</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius == value) return;
+            radius = value;
+            ShapeVersion++;
+        }
+    }
 
     /// <summary>World centre.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
@@ -74,8 +106,19 @@ public sealed class SphereCollider : Collider
 /// <summary>A box volume, oriented with its transform.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Size in local units.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            ShapeVersion++;
+        }
+    }
 
     /// <inheritdoc />
     public override Bounds Bounds
@@ -84,7 +127,7 @@ public sealed class BoxCollider : Collider
         {
             var m = Transform.LocalToWorldMatrix;
             var center = Vector3.Transform(Center, m);
-            var h = Size * 0.5f;
+            var h = Vector3.Abs(Size) * 0.5f;
             // Extent of an oriented box along each world axis.
             var ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
             var ey = MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z;

@@ -80,7 +80,10 @@ public static class Physics
     /// <summary>Gravity for bodies that use it.</summary>
     public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>The nearest volume on the ray within maxDistance on the masked layers.</summary>
+    /// <summary>
+    /// The nearest volume on the ray within maxDistance on the masked layers. Triggers count as
+    /// hits; a volume the ray starts inside does not.
+    /// </summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything) =>
         World.Raycast(ray, out hit, maxDistance, layerMask);
 
@@ -92,7 +95,16 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything) =>
         World.Raycast(new Ray(origin, direction.Normalized()), out _, maxDistance, layerMask);
 
-    /// <summary>Volumes whose shape overlaps a sphere; fills results and returns the count (no allocation).</summary>
+    /// <summary>
+    /// Files volumes where their transforms are now. Queries otherwise see volumes where the
+    /// last fixed step left them; call this after moving volumes to ask about them at once.
+    /// </summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
+    /// <summary>
+    /// Volumes whose shape overlaps or touches a sphere, in registration order; fills results
+    /// (cleared first) and returns the count. Triggers count.
+    /// </summary>
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = LayerMask.Everything) =>
         World.OverlapSphere(center, radius, results, layerMask);
 }

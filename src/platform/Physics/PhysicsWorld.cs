@@ -6,29 +6,122 @@ namespace Engine;
 /// The physics step: integrates bodies, then reports trigger enter, stay and leave; answers ray
 /// and overlap queries.
 /// </summary>
+/// <remarks>
+/// <para>
+/// Each volume has a world-space copy (a proxy) that is measured again only when its
+/// transform's <see cref="Transform.ChangeStamp"/> or its own centre, size or radius changed,
+/// and re-filed in the broadphase only when the cells it covers changed. The broadphase is a
+/// hashed uniform grid of <see cref="CellSize"/> cells; a volume that would cover more than
+/// <see cref="LargeCellLimit"/> cells (the ground, a wall along the map) goes into a short list
+/// that every query looks at instead, so it does not fill thousands of cells.
+/// </para>
+/// <para>
+/// Queries see volumes where the last fixed step left them (volumes added since are filed at
+/// the first query). Code that moves volumes and asks at once calls
+/// <see cref="Physics.SyncTransforms"/>, as in component engines.
+/// </para>
+/// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider> colliders = new(1024);
+    /// <summary>A volume covering more cells than this is kept out of the grid.</summary>
+    public const int LargeCellLimit = 64;
+
+    private const float DefaultCellSize = 4f;
+
+    private VolumeProxy[] proxies = new VolumeProxy[1024];
+    private int[] visited = new int[1024];
+    private readonly List<int> freeSlots = new(256);
+    private readonly List<int> large = new(16);
+    private readonly List<int> dynamic = new(64);
     private readonly List<Rigidbody> bodies = new(64);
+    private SpatialHash grid = new(DefaultCellSize, 4096);
+    private int slotCount;
+    private int liveCount;
+    private int nextId;
+    private int bodyVersion;
+    private int visitStamp;
+    private bool unfiled;
+    private bool gridEmpty = true;
+    private Vector3 gridMin;
+    private Vector3 gridMax;
 
     /// <summary>Volumes registered.</summary>
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => liveCount;
+
+    /// <summary>Bodies registered.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Volumes measured again at the last step (or sync) because they were new, moved or
+    /// resized; volumes that stood still cost a glance and are not counted.
+    /// </summary>
+    public int MeasuredLastSync { get; private set; }
+
+    /// <summary>
+    /// Edge length of a broadphase cell, in world units (4 by default). About the size of the
+    /// common volume works best; changing it files every volume again at the next step.
+    /// </summary>
+    public float CellSize
+    {
+        get => grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "a cell size is a positive length");
+            if (value == grid.CellSize) return;
+            grid = new SpatialHash(value, grid.BucketCount);
+            for (var i = 0; i < slotCount; i++)
+            {
+                if (proxies[i].Placement == Placement.Grid) proxies[i].Placement = Placement.None;
+            }
+            unfiled = true;
+        }
+    }
 
     internal void Add(Collider collider)
     {
-        collider.PhysicsIndex = colliders.Count;
-        colliders.Add(collider);
+        if (collider.PhysicsIndex >= 0) return;
+        int slot;
+        if (freeSlots.Count > 0)
+        {
+            slot = freeSlots[^1];
+            freeSlots.RemoveAt(freeSlots.Count - 1);
+        }
+        else
+        {
+            if (slotCount == proxies.Length)
+            {
+                Array.Resize(ref proxies, slotCount * 2);
+                Array.Resize(ref visited, slotCount * 2);
+            }
+            slot = slotCount++;
+        }
+        collider.PhysicsIndex = slot;
+        collider.PhysicsId = ++nextId;
+        proxies[slot] = new VolumeProxy
+        {
+            Collider = collider,
+            Transform = collider.Transform,
+            Id = collider.PhysicsId,
+            Shape = collider is SphereCollider ? VolumeShape.Sphere : VolumeShape.Box,
+        };
+        visited[slot] = 0;
+        liveCount++;
+        unfiled = true;
     }
 
+    /// <summary>
+    /// Forgets a volume at once. Its touching pairs stay in last step's contacts, so the next
+    /// step reports their leave to the side that is still there.
+    /// </summary>
     internal void Remove(Collider collider)
     {
-        var i = collider.PhysicsIndex;
-        if (i < 0) return;
-        var last = colliders.Count - 1;
-        colliders[i] = colliders[last];
-        colliders[i].PhysicsIndex = i;
-        colliders.RemoveAt(last);
+        var slot = collider.PhysicsIndex;
+        if (slot < 0) return;
+        Unplace(slot);
+        proxies[slot] = default;
+        freeSlots.Add(slot);
         collider.PhysicsIndex = -1;
+        liveCount--;
     }
 
     internal void Add(Rigidbody body)
@@ -36,15 +129,22 @@ public sealed partial class PhysicsWorld
         body.PreviousPosition = body.Transform.Position;
         body.PreviousRotation = body.Transform.Rotation;
         bodies.Add(body);
+        bodyVersion++;
     }
 
-    internal void Remove(Rigidbody body) => bodies.Remove(body);
+    internal void Remove(Rigidbody body)
+    {
+        bodies.Remove(body);
+        bodyVersion++;
+    }
 
-    /// <summary>One fixed step: move bodies, then report trigger contacts.</summary>
+    /// <summary>One fixed step: move bodies, bring the broadphase up to date, report trigger contacts.</summary>
     internal void Step(float dt)
     {
         Integrate(dt);
-        ReportTriggers();
+        Sync();
+        FindContacts();
+        ReportContacts();
     }
 
     private void Integrate(float dt)
@@ -69,9 +169,184 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private partial void ReportTriggers();
+    /// <summary>
+    /// Brings every proxy up to date: switched-off volumes leave the broadphase, moved or
+    /// resized ones are measured and re-filed, the rest are only looked at. Also lists the
+    /// volumes that belong to a body, the only ones that look for contacts.
+    /// </summary>
+    internal void Sync()
+    {
+        unfiled = false;
+        dynamic.Clear();
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var anyInGrid = false;
+        var measured = 0;
+        for (var slot = 0; slot < slotCount; slot++)
+        {
+            ref var p = ref proxies[slot];
+            var c = p.Collider;
+            if (c is null) continue;
+            if (!c.IsActive)
+            {
+                if (p.Placement != Placement.None) Unplace(slot);
+                p.Active = false;
+                continue;
+            }
+            p.Active = true;
+            p.Trigger = c.IsTrigger;
+            var stamp = p.Transform!.ChangeStamp;
+            // A new stamp may also mean a new parent, hence a new body up the chain.
+            if (stamp != p.Stamp || p.BodyVersion != bodyVersion)
+            {
+                p.Body = c.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
+                p.BodyVersion = bodyVersion;
+            }
+            if (stamp != p.Stamp || p.ShapeVersion != c.ShapeVersion)
+            {
+                Measure(ref p, c);
+                measured++;
+                p.Stamp = stamp;
+                p.ShapeVersion = c.ShapeVersion;
+                Place(slot);
+            }
+            else if (p.Placement == Placement.None)
+            {
+                Place(slot);
+            }
+            if (p.Placement == Placement.Grid)
+            {
+                min = Vector3.Min(min, p.Min);
+                max = Vector3.Max(max, p.Max);
+                anyInGrid = true;
+            }
+            if (p.Body is not null && p.Placement != Placement.None) dynamic.Add(slot);
+        }
+        MeasuredLastSync = measured;
+        gridEmpty = !anyInGrid;
+        gridMin = min;
+        gridMax = max;
+        if (grid.Entries > grid.BucketCount) Regrid();
+    }
 
-    internal partial bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask);
+    private static void Measure(ref VolumeProxy p, Collider c)
+    {
+        var t = p.Transform!;
+        switch (c)
+        {
+            case SphereCollider sphere:
+            {
+                p.Center = sphere.WorldCenter;
+                p.Radius = MathF.Abs(sphere.WorldRadius);
+                var r = new Vector3(p.Radius);
+                p.Min = p.Center - r;
+                p.Max = p.Center + r;
+                return;
+            }
+            case BoxCollider box:
+            {
+                var m = t.LocalToWorldMatrix;
+                var q = t.Rotation;
+                p.Center = Vector3.Transform(box.Center, m);
+                p.AxisX = Vector3.Transform(Vector3.UnitX, q);
+                p.AxisY = Vector3.Transform(Vector3.UnitY, q);
+                p.AxisZ = Vector3.Transform(Vector3.UnitZ, q);
+                // The rows of the world matrix are the local axes as the world sees them: their
+                // lengths are the world scale along each of the box's own axes.
+                var scale = new Vector3(
+                    new Vector3(m.M11, m.M12, m.M13).Length(),
+                    new Vector3(m.M21, m.M22, m.M23).Length(),
+                    new Vector3(m.M31, m.M32, m.M33).Length());
+                p.Extents = Vector3.Abs(box.Size) * 0.5f * scale;
+                break;
+            }
+            default:
+            {
+                // A volume kind the world does not know: it stands for its bounds.
+                var b = c.Bounds;
+                p.Center = b.Center;
+                p.AxisX = Vector3.UnitX;
+                p.AxisY = Vector3.UnitY;
+                p.AxisZ = Vector3.UnitZ;
+                p.Extents = Vector3.Abs(b.Extents);
+                break;
+            }
+        }
+        var e = Vector3.Abs(p.AxisX) * p.Extents.X + Vector3.Abs(p.AxisY) * p.Extents.Y + Vector3.Abs(p.AxisZ) * p.Extents.Z;
+        p.Min = p.Center - e;
+        p.Max = p.Center + e;
+    }
 
-    internal partial int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask);
+    /// <summary>Files a measured proxy in the grid or the large list; does nothing when its cells did not change.</summary>
+    private void Place(int slot)
+    {
+        ref var p = ref proxies[slot];
+        if (!IsFinite(p.Min) || !IsFinite(p.Max))
+        {
+            // A volume at an infinite or undefined place touches nothing.
+            Unplace(slot);
+            return;
+        }
+        var range = grid.RangeOf(p.Min, p.Max);
+        if (range.Count > LargeCellLimit)
+        {
+            if (p.Placement == Placement.Large) return;
+            Unplace(slot);
+            p.LargeIndex = large.Count;
+            large.Add(slot);
+            p.Placement = Placement.Large;
+            return;
+        }
+        if (p.Placement == Placement.Grid && p.Cells == range) return;
+        Unplace(slot);
+        grid.Insert(slot, range);
+        p.Cells = range;
+        p.Placement = Placement.Grid;
+    }
+
+    private void Unplace(int slot)
+    {
+        ref var p = ref proxies[slot];
+        switch (p.Placement)
+        {
+            case Placement.Grid:
+                grid.Remove(slot, p.Cells);
+                break;
+            case Placement.Large:
+            {
+                var last = large[^1];
+                large[p.LargeIndex] = last;
+                proxies[last].LargeIndex = p.LargeIndex;
+                large.RemoveAt(large.Count - 1);
+                break;
+            }
+        }
+        p.Placement = Placement.None;
+    }
+
+    /// <summary>More buckets once they hold more entries than there are buckets, so a bucket stays short.</summary>
+    private void Regrid()
+    {
+        var buckets = grid.BucketCount;
+        while (buckets < grid.Entries) buckets *= 2;
+        grid.Reset(buckets * 2);
+        for (var slot = 0; slot < slotCount; slot++)
+        {
+            ref var p = ref proxies[slot];
+            if (p.Placement == Placement.Grid) grid.Insert(slot, p.Cells);
+        }
+    }
+
+    /// <summary>A fresh stamp for skipping volumes already seen in one query.</summary>
+    private int NextVisit()
+    {
+        if (++visitStamp == int.MaxValue)
+        {
+            Array.Clear(visited);
+            visitStamp = 1;
+        }
+        return visitStamp;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -1,0 +1,196 @@
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <remarks>
+/// <para>
+/// Trigger reports. A pair of volumes is looked at only when at least one of them is a trigger
+/// and at least one belongs to a body (the nearest <see cref="Rigidbody"/> up its parent
+/// chain); two volumes of the same body never pair. Only volumes that belong to a body look
+/// for contacts, so thousands of static volumes cost one glance each per step.
+/// </para>
+/// <para>
+/// Each step compares this step's touching pairs with last step's, both sorted by a 64-bit
+/// key made of the two volumes' registration numbers: pairs that stopped touching are
+/// reported first (leave), then new ones (enter), then the rest (stay), each in key order, so a
+/// seeded run repeats exactly. A pair that has just started touching reports enter only;
+/// stay follows from the next step on.
+/// </para>
+/// <para>
+/// A report goes to the behaviours on the volume's own object and, when its body is on another
+/// object up the chain, to those on the body's object too, with the other volume as the
+/// argument; then the same to the other side. As in component engines, a behaviour's own
+/// switch does not silence its reports; an inactive or destroyed object gets none.
+/// </para>
+/// <para>
+/// Leave is reported for a pair whose volume was switched off, deactivated, moved away or
+/// destroyed, so a ship drops what it was pulling through the one path. The side that is gone
+/// hears nothing; a destroyed other volume compares equal to null, though its tag and object
+/// can still be read.
+/// </para>
+/// </remarks>
+public sealed partial class PhysicsWorld
+{
+    private List<Contact> contacts = new(256);
+    private List<Contact> lastContacts = new(256);
+    private readonly List<Contact> leaving = new(64);
+    private readonly List<Behaviour> recipients = new(16);
+
+    /// <summary>Pairs touching after the last step.</summary>
+    public int ContactCount => lastContacts.Count;
+
+    private enum ContactState : byte { Enter, Stay }
+
+    private struct Contact : IComparable<Contact>
+    {
+        public long Key;
+        public Collider A;
+        public Collider B;
+        public Rigidbody? BodyA;
+        public Rigidbody? BodyB;
+        public ContactState State;
+
+        public readonly int CompareTo(Contact other) => Key.CompareTo(other.Key);
+    }
+
+    private void FindContacts()
+    {
+        contacts.Clear();
+        for (var i = 0; i < dynamic.Count; i++)
+        {
+            var slot = dynamic[i];
+            var stamp = NextVisit();
+            visited[slot] = stamp;
+            ref var p = ref proxies[slot];
+            if (p.Placement == Placement.Large)
+            {
+                // A big body volume checks everything rather than walking hundreds of cells.
+                for (var other = 0; other < slotCount; other++) Consider(ref p, other, stamp);
+                continue;
+            }
+            for (var k = 0; k < large.Count; k++) Consider(ref p, large[k], stamp);
+            var r = p.Cells;
+            for (var x = r.X0; x <= r.X1; x++)
+            {
+                for (var y = r.Y0; y <= r.Y1; y++)
+                {
+                    for (var z = r.Z0; z <= r.Z1; z++)
+                    {
+                        foreach (var other in grid.Items(grid.Bucket(x, y, z))) Consider(ref p, other, stamp);
+                    }
+                }
+            }
+        }
+        if (contacts.Count > 1) CollectionsMarshal.AsSpan(contacts).Sort();
+    }
+
+    private void Consider(ref VolumeProxy p, int slot, int stamp)
+    {
+        if (visited[slot] == stamp) return;
+        visited[slot] = stamp;
+        ref var q = ref proxies[slot];
+        if (!q.Active || q.Placement == Placement.None) return;
+        if (q.Body is not null)
+        {
+            if (ReferenceEquals(q.Body, p.Body)) return;
+            // Both look for contacts: the one registered first keeps the pair.
+            if (q.Id < p.Id) return;
+        }
+        if (!p.Trigger && !q.Trigger) return;
+        if (!p.BoundsOverlap(q) || !Narrowphase.Touching(p, q)) return;
+        var first = p.Id < q.Id;
+        ref var a = ref first ? ref p : ref q;
+        ref var b = ref first ? ref q : ref p;
+        contacts.Add(new Contact
+        {
+            Key = ((long)a.Id << 32) | (uint)b.Id,
+            A = a.Collider!,
+            B = b.Collider!,
+            BodyA = a.Body,
+            BodyB = b.Body,
+        });
+    }
+
+    private void ReportContacts()
+    {
+        // Both lists are sorted by key: one walk tells new, kept and lost pairs apart.
+        var now = CollectionsMarshal.AsSpan(contacts);
+        var before = CollectionsMarshal.AsSpan(lastContacts);
+        int i = 0, j = 0;
+        while (i < now.Length || j < before.Length)
+        {
+            if (j == before.Length || (i < now.Length && now[i].Key < before[j].Key))
+            {
+                now[i++].State = ContactState.Enter;
+            }
+            else if (i == now.Length || before[j].Key < now[i].Key)
+            {
+                leaving.Add(before[j++]);
+            }
+            else
+            {
+                now[i++].State = ContactState.Stay;
+                j++;
+            }
+        }
+
+        (lastContacts, contacts) = (contacts, lastContacts);
+        contacts.Clear();
+
+        // Reports may switch volumes off or add new ones; those show at the next step.
+        for (var k = 0; k < leaving.Count; k++) Report(Hook.TriggerExit, leaving[k]);
+        leaving.Clear();
+        for (var k = 0; k < lastContacts.Count; k++)
+        {
+            if (lastContacts[k].State == ContactState.Enter) Report(Hook.TriggerEnter, lastContacts[k]);
+        }
+        for (var k = 0; k < lastContacts.Count; k++)
+        {
+            if (lastContacts[k].State == ContactState.Stay) Report(Hook.TriggerStay, lastContacts[k]);
+        }
+    }
+
+    private void Report(Hook hook, in Contact c)
+    {
+        Deliver(hook, c.A, c.BodyA, c.B);
+        Deliver(hook, c.B, c.BodyB, c.A);
+    }
+
+    private void Deliver(Hook hook, Collider self, Rigidbody? body, Collider other)
+    {
+        var own = self.GameObject;
+        Gather(own, hook);
+        if (body is not null && !ReferenceEquals(body.GameObject, own)) Gather(body.GameObject, hook);
+        if (recipients.Count == 0) return;
+        for (var i = 0; i < recipients.Count; i++)
+        {
+            var b = recipients[i];
+            // An earlier report of this step may have switched it off or destroyed it.
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case Hook.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case Hook.TriggerStay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
+        recipients.Clear();
+    }
+
+    private void Gather(GameObject go, Hook hook)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b && !b.IsDestroyed && b.Awoken && (Hooks.Of(b.GetType()) & hook) != 0) recipients.Add(b);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>How the world measures a volume.</summary>
+internal enum VolumeShape : byte
+{
+    /// <summary>A centre and a radius.</summary>
+    Sphere,
+    /// <summary>A centre, three unit axes and the half extents along them.</summary>
+    Box,
+}
+
+/// <summary>Where a volume sits in the broadphase.</summary>
+internal enum Placement : byte
+{
+    /// <summary>Not in the broadphase: switched off, never measured, or not a finite shape.</summary>
+    None,
+    /// <summary>In the cells its bounds cover.</summary>
+    Grid,
+    /// <summary>Too big for cells (the ground): kept in a short list every query looks at.</summary>
+    Large,
+}
+
+/// <summary>An inclusive block of grid cells.</summary>
+internal readonly record struct CellRange(int X0, int Y0, int Z0, int X1, int Y1, int Z1)
+{
+    /// <summary>Number of cells in the block.</summary>
+    public long Count => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+}
+
+/// <summary>
+/// The world's copy of one volume in world space, measured again only when its transform's
+/// change stamp or its own shape version moved on.
+/// </summary>
+internal struct VolumeProxy
+{
+    public Collider? Collider;
+    public Transform? Transform;
+    public int Id;
+    public VolumeShape Shape;
+    public Placement Placement;
+    public bool Active;
+    public bool Trigger;
+
+    public long Stamp;
+    public int ShapeVersion;
+    public int BodyVersion;
+    public Rigidbody? Body;
+
+    public Vector3 Center;
+    public float Radius;
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
+    public Vector3 Extents;
+
+    public Vector3 Min;
+    public Vector3 Max;
+    public CellRange Cells;
+    public int LargeIndex;
+
+    /// <summary>True when the two world bounds overlap (touching counts).</summary>
+    public readonly bool BoundsOverlap(in VolumeProxy other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+}
