@@ -1,0 +1,233 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Engine;
+using Engine.Serialization;
+
+/// <summary>
+/// How every save file of the game is read, written, recovered and removed. Writes go through
+/// <see cref="AtomicFile"/> (temporary file, flush, rename, previous file kept as ".bak"), so a
+/// crash or a full disk mid-save never leaves a torn file. Reads never trust the bytes: a damaged
+/// file, a file of another class, a directory in the file's place all come back as a reason.
+/// </summary>
+internal static class RecordFile
+{
+    /// <summary>
+    /// The largest save file read. Our records are a few kilobytes; a file far past that is not
+    /// ours, and reading it whole would only cost memory.
+    /// </summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>The suffix of a file moved out of the way because it could not be read.</summary>
+    public const string CorruptSuffix = ".corrupt-";
+
+    /// <summary>Something (a file or a directory) sits at <paramref name="path"/>.</summary>
+    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    /// <summary>Reads a <typeparamref name="T"/> from the file, throwing when it cannot.</summary>
+    /// <exception cref="NrbfFormatException">The bytes are not a readable <typeparamref name="T"/>.</exception>
+    /// <exception cref="IOException">The file cannot be opened or read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be opened (or is a directory).</exception>
+    public static T Read<T>(string path)
+        where T : class
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+        {
+            throw new NrbfFormatException($"{path} holds {stream.Length} bytes, more than a save file ever does.");
+        }
+
+        return NrbfMapper.TryRead(stream, out T? value, out string? error) ? value : throw new NrbfFormatException(error);
+    }
+
+    /// <summary>Reads a <typeparamref name="T"/> from the file; false with a reason when it cannot, never an exception.</summary>
+    public static bool TryRead<T>(string path, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? error)
+        where T : class
+    {
+        try
+        {
+            value = Read<T>(path);
+            error = null;
+            return true;
+        }
+        catch (Exception exception) when (IsUnreadable(exception))
+        {
+            value = null;
+            error = $"{path} is unreadable: {exception.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>Decodes a <typeparamref name="T"/> from bytes in memory, as <see cref="TryRead{T}(string, out T, out string)"/> does from a file.</summary>
+    public static bool TryDecode<T>(byte[] bytes, [NotNullWhen(true)] out T? value, [NotNullWhen(false)] out string? error)
+        where T : class
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            if (NrbfMapper.TryRead(stream, out value, out error))
+            {
+                return true;
+            }
+
+            return false;
+        }
+        catch (Exception exception) when (IsUnreadable(exception))
+        {
+            value = null;
+            error = exception.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Writes the record safely; false (logged) when it could not be written, the old file intact.</summary>
+    public static bool Write(string path, object record)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = NrbfMapper.ToBytes(record);
+        }
+        catch (Exception exception) when (exception is NotSupportedException or ArgumentException)
+        {
+            Engine.Debug.LogError($"could not save {path}: {exception.Message}");
+            return false;
+        }
+
+        return AtomicFile.TryWrite(path, bytes);
+    }
+
+    /// <summary>
+    /// Loads the record at <paramref name="path"/>, recovering from whatever went wrong with it:
+    /// a missing file with a backup beside it (a save cut off between its two renames) comes back
+    /// from the backup; an unreadable file is replaced by its backup when that reads; when neither
+    /// reads, the unreadable files are moved aside (never deleted) and <paramref name="rebuild"/>
+    /// makes a fresh record. Only a folder with nothing in it at all is a plain first start.
+    /// </summary>
+    /// <param name="path">The record's file.</param>
+    /// <param name="rebuild">Makes (and usually writes) the first-start record once the path is free.</param>
+    /// <param name="rebuilt">True when the record came from <paramref name="rebuild"/>.</param>
+    /// <returns>The loaded, recovered or rebuilt record.</returns>
+    public static T LoadOrRecover<T>(string path, Func<T> rebuild, out bool rebuilt)
+        where T : class
+    {
+        string backup = AtomicFile.BackupPath(path);
+        string? error = null;
+        if (Exists(path))
+        {
+            if (TryRead(path, out T? loaded, out error))
+            {
+                rebuilt = false;
+                return loaded;
+            }
+        }
+        else if (!Exists(backup))
+        {
+            rebuilt = true;
+            return rebuild();
+        }
+
+        if (Exists(backup))
+        {
+            if (TryRead(backup, out T? saved, out string? backupError))
+            {
+                Engine.Debug.LogWarning(error is null
+                    ? $"{path} was missing; restored it from its backup"
+                    : $"{error}; restored it from its backup");
+                if (error is not null)
+                {
+                    MoveAside(path);
+                }
+
+                Write(path, saved);
+                rebuilt = false;
+                return saved;
+            }
+
+            MoveAside(backup);
+            error = error is null ? backupError : error + "; " + backupError;
+        }
+
+        if (Exists(path))
+        {
+            MoveAside(path);
+        }
+
+        Engine.Debug.LogWarning($"{error}; starting it afresh");
+        rebuilt = true;
+        return rebuild();
+    }
+
+    /// <summary>
+    /// Moves an unreadable file (or a directory in a file's place) to name + ".corrupt-" + UTC
+    /// time stamp, so it can be looked at later and the name is free for a good file.
+    /// </summary>
+    /// <returns>The new name, or null when it could not be moved (logged).</returns>
+    public static string? MoveAside(string path)
+    {
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = path + CorruptSuffix + stamp;
+        for (int n = 1; Exists(target); n++)
+        {
+            target = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
+            Engine.Debug.LogWarning($"moved the unreadable {path} aside to {target}");
+            return target;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogWarning($"could not move the unreadable {path} aside: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Deletes a record file with its backup and any temporary file left by a cut-off save, so a
+    /// deleted record cannot come back from its backup. A directory in the file's place is moved
+    /// aside rather than deleted.
+    /// </summary>
+    /// <exception cref="IOException">A file could not be deleted.</exception>
+    /// <exception cref="UnauthorizedAccessException">A file could not be deleted.</exception>
+    public static void Delete(string path)
+    {
+        foreach (string name in new[] { path, AtomicFile.BackupPath(path), path + ".tmp" })
+        {
+            if (File.Exists(name))
+            {
+                File.Delete(name);
+            }
+            else if (Directory.Exists(name) && MoveAside(name) is null)
+            {
+                throw new IOException($"{name} is a directory and could not be moved aside.");
+            }
+        }
+    }
+
+    /// <summary>The failures that mean "these bytes or this file cannot be read", as opposed to a bug.</summary>
+    public static bool IsUnreadable(Exception exception) => exception
+        is NrbfFormatException
+        or IOException
+        or UnauthorizedAccessException
+        or NotSupportedException
+        or ArgumentException
+        or InvalidOperationException
+        or InvalidCastException
+        or FormatException
+        or OverflowException
+        or IndexOutOfRangeException
+        or KeyNotFoundException
+        or System.Runtime.Serialization.SerializationException
+        or System.Text.DecoderFallbackException
+        or InsufficientExecutionStackException;
+}
