@@ -1,12 +1,22 @@
 using Engine;
 
-/// <summary>Registers the scenes and lays out the first one.</summary>
+/// <summary>Loads the save files, registers the scenes and lays out the first one.</summary>
 public static class Boot
 {
-    /// <summary>Registers every scene and loads the start scene at once.</summary>
+    /// <summary>
+    /// Loads (or creates) the records from the runtime's data folder, once per process, keeps the
+    /// object that saves them on pause and quit, registers every scene and loads the start scene.
+    /// </summary>
     public static void Start(GameRuntime runtime)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         runtime.MakeCurrent();
+
+        // The host has set the data folder by now; the records must be in memory before any scene
+        // object reads them.
+        if (!DataHandler.IsInitialized) DataHandler.Initialize();
+        DataLifetime.Create();
+
         SandboxScene.Register();
         runtime.Scenes.LoadNow(SandboxScene.BuildIndex);
     }
