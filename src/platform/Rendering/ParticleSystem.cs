@@ -297,7 +297,8 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         if (RateOverTime > 0f && span > 0f)
         {
             rateCarry += RateOverTime * span;
-            var n = (int)rateCarry;
+            // Summed frame times fall a hair short of whole particles; do not lose one to rounding.
+            var n = (int)(rateCarry + 1e-3f);
             rateCarry -= n;
             Emit(n);
         }
