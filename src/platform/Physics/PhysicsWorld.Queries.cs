@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
 
         while (true)
         {
-            foreach (var slot in grid.Items(grid.Bucket(x, y, z))) TestRay(slot, origin, direction, layerMask, stamp, ref best);
+            for (var e = grid.First(grid.Bucket(x, y, z)); e >= 0; e = grid.Next(e)) TestRay(grid.SlotOf(e), origin, direction, layerMask, stamp, ref best);
             var leaveCell = MathF.Min(nextX, MathF.Min(nextY, nextZ));
             // Every hit nearer than this cell's far side has been seen.
             if (leaveCell >= best.Distance || leaveCell > exit) return;
@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
                     {
                         for (var z = r.Z0; z <= r.Z1; z++)
                         {
-                            foreach (var slot in grid.Items(grid.Bucket(x, y, z))) TestSphere(slot, center, radius, layerMask, stamp);
+                            for (var e = grid.First(grid.Bucket(x, y, z)); e >= 0; e = grid.Next(e)) TestSphere(grid.SlotOf(e), center, radius, layerMask, stamp);
                         }
                     }
                 }

@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
                 {
                     for (var z = r.Z0; z <= r.Z1; z++)
                     {
-                        foreach (var other in grid.Items(grid.Bucket(x, y, z))) Consider(ref p, other, stamp);
+                        for (var e = grid.First(grid.Bucket(x, y, z)); e >= 0; e = grid.Next(e)) Consider(ref p, grid.SlotOf(e), stamp);
                     }
                 }
             }

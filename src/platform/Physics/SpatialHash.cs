@@ -5,26 +5,34 @@ namespace Engine;
 /// <summary>
 /// A uniform grid of cubic cells hashed into a fixed number of buckets, so an unbounded city
 /// needs no bounds set in advance. A bucket may hold volumes of several cells that hash alike;
-/// callers filter by bounds and skip repeats with a visit stamp. Buckets grow by doubling and
-/// never shrink, so steady play allocates nothing.
+/// callers filter by bounds and skip repeats with a visit stamp.
 /// </summary>
+/// <remarks>
+/// Each bucket is a chain of entries drawn from one shared pool. The pool only grows when the
+/// total number of volume-cell entries passes its size, never because a body flew somewhere
+/// new, so once play has warmed up, moving volumes allocates nothing.
+/// </remarks>
 internal sealed class SpatialHash
 {
     // Cell indices are clamped here so that far-off coordinates cannot overflow the arithmetic.
     private const int CellLimit = 1 << 20;
+    private const int End = -1;
 
-    private int[][] items;
-    private int[] counts;
+    private int[] heads;
+    private int[] nextEntry;
+    private int[] entrySlot;
+    private int freeEntry = End;
+    private int usedEntries;
     private int mask;
 
     public SpatialHash(float cellSize, int buckets)
     {
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
-        buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(buckets, 16));
-        items = new int[buckets][];
-        counts = new int[buckets];
-        mask = buckets - 1;
+        heads = NewHeads(buckets);
+        mask = heads.Length - 1;
+        nextEntry = new int[Math.Max(heads.Length * 2, 1024)];
+        entrySlot = new int[nextEntry.Length];
     }
 
     /// <summary>Edge length of a cell.</summary>
@@ -34,7 +42,7 @@ internal sealed class SpatialHash
     public float InverseCellSize { get; }
 
     /// <summary>Number of buckets.</summary>
-    public int BucketCount => counts.Length;
+    public int BucketCount => heads.Length;
 
     /// <summary>Volume-cell entries held.</summary>
     public int Entries { get; private set; }
@@ -49,8 +57,14 @@ internal sealed class SpatialHash
     /// <summary>The bucket of a cell.</summary>
     public int Bucket(int x, int y, int z) => (int)((uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(z * 83492791)) & mask;
 
-    /// <summary>The volume slots in a bucket.</summary>
-    public ReadOnlySpan<int> Items(int bucket) => new(items[bucket], 0, counts[bucket]);
+    /// <summary>The first entry of a bucket's chain, or −1.</summary>
+    public int First(int bucket) => heads[bucket];
+
+    /// <summary>The entry after entry in its chain, or −1.</summary>
+    public int Next(int entry) => nextEntry[entry];
+
+    /// <summary>The volume slot an entry stands for.</summary>
+    public int SlotOf(int entry) => entrySlot[entry];
 
     /// <summary>Adds slot to every cell of range (once per cell, so a bucket may hold it twice).</summary>
     public void Insert(int slot, in CellRange range)
@@ -79,47 +93,53 @@ internal sealed class SpatialHash
     /// <summary>Empties every bucket and changes their number; the caller inserts again.</summary>
     public void Reset(int buckets)
     {
-        buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(buckets, 16));
-        if (buckets != counts.Length)
-        {
-            items = new int[buckets][];
-            counts = new int[buckets];
-            mask = buckets - 1;
-        }
-        else
-        {
-            Array.Clear(counts);
-        }
+        heads = NewHeads(buckets);
+        mask = heads.Length - 1;
+        freeEntry = End;
+        usedEntries = 0;
         Entries = 0;
+    }
+
+    private static int[] NewHeads(int buckets)
+    {
+        var result = new int[(int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(buckets, 16))];
+        Array.Fill(result, End);
+        return result;
     }
 
     private void Add(int bucket, int slot)
     {
-        var list = items[bucket];
-        var n = counts[bucket];
-        if (list is null)
+        int entry;
+        if (freeEntry != End)
         {
-            list = items[bucket] = new int[4];
+            entry = freeEntry;
+            freeEntry = nextEntry[entry];
         }
-        else if (n == list.Length)
+        else
         {
-            Array.Resize(ref list, n * 2);
-            items[bucket] = list;
+            if (usedEntries == nextEntry.Length)
+            {
+                Array.Resize(ref nextEntry, usedEntries * 2);
+                Array.Resize(ref entrySlot, usedEntries * 2);
+            }
+            entry = usedEntries++;
         }
-        list[n] = slot;
-        counts[bucket] = n + 1;
+        entrySlot[entry] = slot;
+        nextEntry[entry] = heads[bucket];
+        heads[bucket] = entry;
         Entries++;
     }
 
     private void Take(int bucket, int slot)
     {
-        var list = items[bucket];
-        var n = counts[bucket];
-        for (var i = 0; i < n; i++)
+        var previous = End;
+        for (var entry = heads[bucket]; entry != End; previous = entry, entry = nextEntry[entry])
         {
-            if (list[i] != slot) continue;
-            list[i] = list[n - 1];
-            counts[bucket] = n - 1;
+            if (entrySlot[entry] != slot) continue;
+            if (previous == End) heads[bucket] = nextEntry[entry];
+            else nextEntry[previous] = nextEntry[entry];
+            nextEntry[entry] = freeEntry;
+            freeEntry = entry;
             Entries--;
             return;
         }

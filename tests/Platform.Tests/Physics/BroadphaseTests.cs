@@ -1,0 +1,329 @@
+using System.Numerics;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Physics;
+
+public class BroadphaseTests
+{
+    [Theory]
+    [InlineData(1L, 4f)]
+    [InlineData(2L, 1f)]
+    [InlineData(3L, 16f)]
+    [InlineData(4L, 0.25f)]
+    public void Every_step_reports_exactly_the_pairs_an_all_pairs_check_finds(long seed, float cellSize)
+    {
+        using var world = new TestWorld(seed);
+        world.Runtime.Physics.CellSize = cellSize;
+        var town = RandomTown.Build(seed, count: 300, journal: null);
+        var oracle = new AllPairs(town.Colliders);
+        var random = new RandomSource(seed + 100);
+        var checkedPairs = 0;
+
+        for (var step = 0; step < 25; step++)
+        {
+            // Switch a few volumes off and on, so leave-on-switch-off is part of the check.
+            for (var k = 0; k < 4; k++)
+            {
+                var c = town.Colliders[random.Range(0, town.Colliders.Count)];
+                c.Enabled = !c.Enabled;
+            }
+            town.Reports.Clear();
+            world.FixedSteps();
+
+            oracle.Advance();
+            // Compared as sorted lists: a body hears a volume once per child volume touching it.
+            var expected = oracle.ExpectedReports().Order(StringComparer.Ordinal);
+            var actual = town.Reports.Where(r => !oracle.IsDoubtful(r)).Order(StringComparer.Ordinal);
+            Assert.Equal(expected, actual);
+            checkedPairs += oracle.Touching;
+        }
+        // The layout must actually touch, or the comparison proves nothing.
+        Assert.True(checkedPairs > 200, $"only {checkedPairs} touching pairs were checked");
+    }
+
+    [Fact]
+    public void The_same_town_run_twice_reports_the_same_sequence()
+    {
+        Assert.Equal(Run(), Run());
+
+        static List<string> Run()
+        {
+            using var world = new TestWorld(7);
+            var journal = new List<string>();
+            RandomTown.Build(7, count: 250, journal);
+            world.FixedSteps(40);
+            Assert.NotEmpty(journal);
+            return journal;
+        }
+    }
+
+    [Fact]
+    public void Static_volumes_are_not_measured_again_and_a_warm_step_allocates_nothing()
+    {
+        using var world = new TestWorld();
+        var random = new RandomSource(5);
+        for (var i = 0; i < 3000; i++)
+        {
+            var crate = PhysicsScene.Crate($"crate {i}", new Vector3(random.Range(-100f, 100f), 0.5f, random.Range(-100f, 100f)));
+            crate.Transform.LocalRotation = Rotations.Euler(0f, random.Range(0f, 90f), 0f);
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            var saucer = PhysicsScene.Saucer($"saucer {i}", new Vector3(i * 10f - 60f, 1f, 0f), radius: 3f);
+            saucer.AddComponent<Sweeper>().Speed = 5f + i;
+            saucer.AddComponent<TriggerCounter>();
+        }
+        world.FixedSteps(200);
+        var counters = world.Runtime.Objects.Select(o => o.GetComponent<TriggerCounter>()).OfType<TriggerCounter>().ToArray();
+        var before = counters.Sum(c => c.Reports);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        world.FixedSteps(100);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(12, world.Runtime.Physics.MeasuredLastSync);
+        Assert.True(counters.Sum(c => c.Reports) > before, "the saucers should be meeting crates");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Drives its kinematic body back and forth along x.</summary>
+    private sealed class Sweeper : Behaviour
+    {
+        public float Speed = 5f;
+        private float phase;
+
+        protected override void FixedUpdate()
+        {
+            phase += Time.DeltaTime * Speed * 0.05f;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(MathF.Sin(phase) * 90f, p.Y, p.Z + 0.01f);
+        }
+    }
+
+    private sealed class TriggerCounter : Behaviour
+    {
+        public int Reports;
+        protected override void OnTriggerEnter(Collider other) => Reports++;
+        protected override void OnTriggerStay(Collider other) => Reports++;
+        protected override void OnTriggerExit(Collider other) => Reports++;
+    }
+}
+
+/// <summary>
+/// A seeded jumble of spheres and boxes, turned and unevenly scaled, some moving, some huge,
+/// some children of bodies, each with a journal.
+/// </summary>
+internal sealed class RandomTown
+{
+    public readonly List<Collider> Colliders = new();
+    public readonly List<string> Reports = new();
+
+    public static RandomTown Build(long seed, int count, List<string>? journal)
+    {
+        var town = new RandomTown();
+        var random = new RandomSource(seed);
+        var lines = journal ?? town.Reports;
+        var bodies = new List<GameObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var go = new GameObject($"v{i}");
+            var huge = random.Range(0, 40) == 0;
+            var asChild = bodies.Count > 0 && random.Range(0, 8) == 0;
+            if (asChild)
+            {
+                go.Transform.SetParent(bodies[random.Range(0, bodies.Count)].Transform, false);
+                go.Transform.LocalPosition = random.InsideUnitSphere() * 2f;
+            }
+            else
+            {
+                go.Transform.Position = new Vector3(random.Range(-40f, 40f), random.Range(-6f, 6f), random.Range(-40f, 40f));
+            }
+            go.Transform.LocalRotation = random.RandomRotation();
+            go.Transform.LocalScale = new Vector3(random.Range(0.4f, 2.5f), random.Range(0.4f, 2.5f), random.Range(0.4f, 2.5f));
+            var hasBody = random.Range(0, 4) == 0;
+            if (hasBody)
+            {
+                var body = go.AddComponent<Rigidbody>();
+                body.AngularDrag = 0f;
+                if (asChild)
+                {
+                    body.IsKinematic = true;
+                }
+                else
+                {
+                    body.Velocity = random.InsideUnitSphere() * 20f;
+                    body.AngularVelocity = random.InsideUnitSphere() * 2f;
+                    // Bodies stay evenly scaled, so their children's boxes stay boxes.
+                    go.Transform.LocalScale = new Vector3(random.Range(0.5f, 2f));
+                    bodies.Add(go);
+                }
+            }
+            Collider collider;
+            if (random.Range(0, 2) == 0)
+            {
+                var sphere = go.AddComponent<SphereCollider>();
+                sphere.Radius = huge ? random.Range(10f, 40f) : random.Range(0.2f, 2f);
+                collider = sphere;
+            }
+            else
+            {
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = huge
+                    ? new Vector3(random.Range(20f, 120f), random.Range(0.2f, 3f), random.Range(20f, 120f))
+                    : new Vector3(random.Range(0.2f, 3f), random.Range(0.2f, 3f), random.Range(0.2f, 3f));
+                collider = box;
+            }
+            collider.Center = random.InsideUnitSphere() * 0.5f;
+            collider.IsTrigger = random.Range(0, 2) == 0;
+            go.Listen(lines);
+            town.Colliders.Add(collider);
+        }
+        return town;
+    }
+}
+
+/// <summary>
+/// What the reports must be, worked out the slow way: every pair, every step, with its own
+/// separating-axis test over all fifteen axes. Pairs within a hair of touching are doubtful
+/// (rounding may go either way) and left out of the comparison.
+/// </summary>
+internal sealed class AllPairs(List<Collider> colliders)
+{
+    private const float Hair = 1e-3f;
+
+    private HashSet<(int, int)> touching = new();
+    private HashSet<(int, int)> wasTouching = new();
+    private readonly HashSet<string> doubtfulNames = new();
+
+    public int Touching => touching.Count;
+
+    private readonly record struct Shape(bool Sphere, Vector3 Center, float Radius, Vector3 X, Vector3 Y, Vector3 Z, Vector3 Extents);
+
+    public void Advance()
+    {
+        (wasTouching, touching) = (touching, wasTouching);
+        touching.Clear();
+        var previouslyDoubtful = new HashSet<string>(doubtfulNames);
+        doubtfulNames.Clear();
+        var shapes = colliders.Select(Measure).ToArray();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                if (!Qualifies(colliders[i], colliders[j])) continue;
+                var separation = Separation(shapes[i], shapes[j]);
+                if (MathF.Abs(separation) < Hair)
+                {
+                    doubtfulNames.Add(Name(i));
+                    doubtfulNames.Add(Name(j));
+                }
+                if (separation <= 0f) touching.Add((i, j));
+            }
+        }
+        doubtfulNames.UnionWith(previouslyDoubtful);
+    }
+
+    /// <summary>True when a report line involves a volume in a doubtful pair this step or the last.</summary>
+    public bool IsDoubtful(string report)
+    {
+        var parts = report.Split(' ');
+        return doubtfulNames.Contains(parts[0]) || doubtfulNames.Contains(parts[2]) || IsParentOfDoubtful(parts[0]);
+    }
+
+    private bool IsParentOfDoubtful(string name)
+    {
+        foreach (var d in doubtfulNames)
+        {
+            var c = colliders[int.Parse(d.AsSpan(1))];
+            var body = c.AttachedRigidbody;
+            if (body is not null && body.GameObject.Name == name) return true;
+        }
+        return false;
+    }
+
+    public List<string> ExpectedReports()
+    {
+        var lines = new List<string>();
+        foreach (var (i, j) in touching)
+        {
+            var kind = wasTouching.Contains((i, j)) ? "stay" : "enter";
+            Deliver(lines, kind, i, j);
+            Deliver(lines, kind, j, i);
+        }
+        foreach (var (i, j) in wasTouching)
+        {
+            if (touching.Contains((i, j))) continue;
+            Deliver(lines, "exit", i, j);
+            Deliver(lines, "exit", j, i);
+        }
+        lines.RemoveAll(IsDoubtful);
+        return lines;
+    }
+
+    private void Deliver(List<string> lines, string kind, int self, int other)
+    {
+        var c = colliders[self];
+        var otherName = Name(other);
+        if (c.GameObject.ActiveInHierarchy) lines.Add($"{c.GameObject.Name} {kind} {otherName}");
+        var body = c.AttachedRigidbody;
+        if (body is not null && body.GameObject != c.GameObject) lines.Add($"{body.GameObject.Name} {kind} {otherName}");
+    }
+
+    private string Name(int i) => colliders[i].GameObject.Name;
+
+    private static bool Qualifies(Collider a, Collider b)
+    {
+        if (!a.IsActive || !b.IsActive) return false;
+        if (!a.IsTrigger && !b.IsTrigger) return false;
+        var ra = a.AttachedRigidbody;
+        var rb = b.AttachedRigidbody;
+        if (ra is null && rb is null) return false;
+        return !ReferenceEquals(ra, rb);
+    }
+
+    private static Shape Measure(Collider c)
+    {
+        var t = c.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        var center = t.TransformPoint(c.Center);
+        if (c is SphereCollider s) return new Shape(true, center, s.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), default, default, default, default);
+        var box = (BoxCollider)c;
+        var q = t.Rotation;
+        return new Shape(false, center, 0f, Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q), Vector3.Abs(box.Size) * 0.5f * scale);
+    }
+
+    private static float Separation(Shape a, Shape b)
+    {
+        if (a.Sphere && b.Sphere) return Vector3.Distance(a.Center, b.Center) - a.Radius - b.Radius;
+        if (a.Sphere) return Vector3.Distance(a.Center, Closest(b, a.Center)) - a.Radius;
+        if (b.Sphere) return Vector3.Distance(b.Center, Closest(a, b.Center)) - b.Radius;
+        var axes = new List<Vector3> { a.X, a.Y, a.Z, b.X, b.Y, b.Z };
+        foreach (var u in new[] { a.X, a.Y, a.Z })
+        {
+            foreach (var v in new[] { b.X, b.Y, b.Z })
+            {
+                var n = Vector3.Cross(u, v);
+                if (n.LengthSquared() > 1e-8f) axes.Add(Vector3.Normalize(n));
+            }
+        }
+        var worst = float.NegativeInfinity;
+        foreach (var n in axes)
+        {
+            var gap = MathF.Abs(Vector3.Dot(b.Center - a.Center, n)) - Reach(a, n) - Reach(b, n);
+            worst = MathF.Max(worst, gap);
+        }
+        return worst;
+    }
+
+    private static float Reach(Shape box, Vector3 n) =>
+        box.Extents.X * MathF.Abs(Vector3.Dot(box.X, n)) + box.Extents.Y * MathF.Abs(Vector3.Dot(box.Y, n)) + box.Extents.Z * MathF.Abs(Vector3.Dot(box.Z, n));
+
+    private static Vector3 Closest(Shape box, Vector3 p)
+    {
+        var d = p - box.Center;
+        return box.Center
+            + box.X * Math.Clamp(Vector3.Dot(d, box.X), -box.Extents.X, box.Extents.X)
+            + box.Y * Math.Clamp(Vector3.Dot(d, box.Y), -box.Extents.Y, box.Extents.Y)
+            + box.Z * Math.Clamp(Vector3.Dot(d, box.Z), -box.Extents.Z, box.Extents.Z);
+    }
+}
