@@ -1,0 +1,51 @@
+/// <summary>
+/// The order of the live ranking. The rows' list is kept sorted by score, lowest first, from one
+/// re-rank to the next; the display shows it the other way round, highest first. Because the sort is
+/// stable and starts from the previous order, a row that reaches another's score stays below the row
+/// that was there first. In BattleMode the swallowed ships go after every ship still in play, ranked
+/// among themselves the same way (most kills first).
+/// </summary>
+public static class ScoreBoard
+{
+    /// <summary>
+    /// Re-ranks: sorts rows by score, lowest first, keeping the previous order among equal scores
+    /// (the list stays sorted for the next call), then writes the display order into order: highest
+    /// first, and, when swallowedLast, every swallowed row after every row still in play.
+    /// </summary>
+    public static void Rank<T>(List<T> rows, bool swallowedLast, List<T> order) where T : IRankEntry
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        ArgumentNullException.ThrowIfNull(order);
+        SortByScore(rows);
+        order.Clear();
+        for (var i = rows.Count - 1; i >= 0; i--)
+        {
+            if (!swallowedLast || !rows[i].IsDead) order.Add(rows[i]);
+        }
+        if (!swallowedLast) return;
+        for (var i = rows.Count - 1; i >= 0; i--)
+        {
+            if (rows[i].IsDead) order.Add(rows[i]);
+        }
+    }
+
+    /// <summary>
+    /// Sorts by score, lowest first, in place; equal scores keep their order. An insertion sort: stable,
+    /// allocation-free, and a ranking holds a dozen rows.
+    /// </summary>
+    public static void SortByScore<T>(List<T> rows) where T : IRankEntry
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        for (var i = 1; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var j = i - 1;
+            while (j >= 0 && rows[j].Score > row.Score)
+            {
+                rows[j + 1] = rows[j];
+                j--;
+            }
+            rows[j + 1] = row;
+        }
+    }
+}
