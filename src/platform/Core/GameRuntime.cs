@@ -76,7 +76,8 @@ public sealed partial class GameRuntime
     /// 1. read input once;
     /// 2. fixed steps (as many as the accumulated scaled time asks, at most 8): move bodies,
     ///    report trigger enter/stay/leave, run fixed updates;
-    /// 3. frame updates in creation order, then delayed calls and routines that are due, then late updates;
+    /// 3. the interface (canvas layout, then pointer and keyboard events to the widgets), frame updates
+    ///    in creation order, then delayed calls and routines that are due, then animators, then late updates;
     /// 4. routines waiting for the end of the frame, destroy what was destroyed, finish scene loads,
     ///    write the key-value store if it changed;
     /// 5. <see cref="FrameFinished"/>, where the host reads transforms and draws.
@@ -101,9 +102,11 @@ public sealed partial class GameRuntime
         }
 
         RunPendingStarts();
+        Ui.ProcessFrame();
         RunUpdates();
         Scheduler.RunDue();
         Routines.RunFrame();
+        Animation.Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         RunLateUpdates();
 
         Routines.RunEndOfFrame();
