@@ -1,4 +1,6 @@
 using System.Numerics;
+using Abducity.Desktop.Rendering;
+using Abducity.Desktop.Ui;
 using Engine;
 using Engine.Hosting;
 using Raylib_cs;
@@ -11,33 +13,55 @@ internal static class WindowHost
 {
     public static int Run(Options options, long seed)
     {
+        if (!OpenWindow(options)) return 1;
+
+        var runtime = new GameRuntime(seed);
+        var started = GetTime();
+        runtime.Clock.RealTimeSource = () => GetTime() - started;
+        if (options.DataDir is not null) runtime.Services.DataFolder = options.DataDir;
+        runtime.Services.ScreenWidth = GetScreenWidth();
+        runtime.Services.ScreenHeight = GetScreenHeight();
+        var stats = new FrameStats();
+        stats.Attach(runtime);
+        Boot.Start(runtime);
+
+        long frames;
+        using (var renderer = new SceneRenderer())
+        {
+            frames = Loop(runtime, renderer, options, stats);
+        }
+
+        runtime.Quit();
+        CloseWindow();
+        return Program.Finish(options, frames, seed, headless: false, stats);
+    }
+
+    /// <summary>Opens the window at the asked size; false (with a message) when there is no display.</summary>
+    internal static bool OpenWindow(Options options)
+    {
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(options.WindowWidth, options.WindowHeight, "Abducity");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("abducity: could not open a window (is there a display? try --headless)");
-            return 1;
+            return false;
         }
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleFullscreen();
+        if (options.Fullscreen) ToggleFullScreen(options);
         SetTargetFPS(60);
+        return true;
+    }
 
-        var runtime = new GameRuntime(seed);
-        var started = GetTime();
-        runtime.Clock.RealTimeSource = () => GetTime() - started;
-        if (options.DataDir is not null) runtime.Services.DataFolder = options.DataDir;
-        var stats = new FrameStats();
-        stats.Attach(runtime);
-        Boot.Start(runtime);
-
-        var camera = new Camera3D(new Vector3(0f, 40f, -45f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+    private static long Loop(GameRuntime runtime, SceneRenderer renderer, Options options, FrameStats stats)
+    {
         long frames = 0;
         var focused = true;
         while (true)
         {
+            // The close button quits through the normal quit path, so saves run.
             if (WindowShouldClose() || runtime.QuitRequested) break;
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(options);
             var nowFocused = IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -50,44 +74,67 @@ internal static class WindowHost
 
             stats.BeginFrame();
             runtime.Frame(GetFrameTime());
-            stats.EndFrame();
             frames++;
 
             var last = options.Frames is { } n && frames >= n;
             BeginDrawing();
-            ClearBackground(new Color(24, 28, 40, 255));
-            BeginMode3D(camera);
-            DrawGrid(40, 2f);
-            foreach (var go in runtime.Objects)
-            {
-                if (!go.ActiveInHierarchy) continue;
-                foreach (var c in go.GetComponents<Collider>())
-                {
-                    var b = c.Bounds;
-                    var colour = c.IsTrigger ? Color.Orange : go.CompareTag("Collectable") ? Color.SkyBlue : Color.DarkGray;
-                    if (c is SphereCollider s) DrawSphereWires(s.WorldCenter, s.WorldRadius, 6, 8, colour);
-                    else DrawCubeWiresV(b.Center, b.Size, colour);
-                }
-            }
-            EndMode3D();
-            DrawFPS(10, 10);
+            DrawFrame(runtime, renderer);
             if (IsKeyPressed(KeyboardKey.F12) || (last && options.ScreenshotPath is not null))
             {
                 var path = last && options.ScreenshotPath is not null
                     ? options.ScreenshotPath
-                    : Path.Combine(runtime.Services.DataFolder, $"screenshot-{frames:D6}.png");
+                    : NextScreenshotPath(runtime.Services.DataFolder);
                 SaveScreen(path);
             }
             EndDrawing();
+            stats.EndFrame();
             if (last) break;
         }
-
-        runtime.Quit();
-        CloseWindow();
-        return Program.Finish(options, frames, seed, headless: false, stats);
+        return frames;
     }
 
-    private static void SaveScreen(string path)
+    /// <summary>One picture: the sky, the 3D scene through the main camera, then the interface on top.</summary>
+    internal static void DrawFrame(GameRuntime runtime, SceneRenderer renderer)
+    {
+        renderer.DrawSky(runtime);
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        if (renderer.BeginCamera(runtime, out var camera)) renderer.DrawScene(runtime, camera);
+        EndMode3D();
+        UiRenderer.Draw(runtime);
+    }
+
+    private static int windowedWidth;
+    private static int windowedHeight;
+
+    /// <summary>Full screen at the monitor's size, and back to the window size it had before.</summary>
+    private static void ToggleFullScreen(Options options)
+    {
+        if (!IsWindowFullscreen())
+        {
+            windowedWidth = GetScreenWidth();
+            windowedHeight = GetScreenHeight();
+            var monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        else
+        {
+            ToggleFullscreen();
+            SetWindowSize(windowedWidth > 0 ? windowedWidth : options.WindowWidth, windowedHeight > 0 ? windowedHeight : options.WindowHeight);
+        }
+    }
+
+    /// <summary>The first free "screenshot-NNNN.png" in the data folder, so earlier ones are kept.</summary>
+    private static string NextScreenshotPath(string folder)
+    {
+        for (var i = 1; ; i++)
+        {
+            var path = Path.Combine(folder, $"screenshot-{i:D4}.png");
+            if (!File.Exists(path)) return path;
+        }
+    }
+
+    internal static void SaveScreen(string path)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);

@@ -1,0 +1,414 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+using Raylib_cs;
+
+namespace Abducity.Desktop.Rendering;
+
+/// <summary>
+/// Draws every mesh renderer: static ones merged per chunk of the map, moving ones instanced per
+/// mesh, see-through ones one by one from far to near. Bodies are drawn between their last two
+/// physics steps so a 50 Hz simulation moves smoothly at any frame rate.
+/// </summary>
+/// <remarks>
+/// A static renderer joins the chunk its centre lies in the first time it is drawn. If it later
+/// moves, changes mesh or material, or is switched off, it leaves the chunk for good (the chunk is
+/// rebuilt once) and is drawn like a moving object from then on: a swallowed building lifts off
+/// without the rest of its block being rebuilt every frame.
+/// </remarks>
+internal sealed class MeshPass : IDisposable
+{
+    private const float ChunkSize = 64f;
+
+    private readonly MeshScratch scratch = new();
+    private readonly Dictionary<long, Chunk> chunks = new();
+    private readonly List<Chunk> chunkList = new();
+    private readonly List<MeshEntry> meshEntries = new(256);
+    private readonly List<InstanceBatch> activeBatches = new(256);
+    private readonly Dictionary<Engine.Texture2D, TextureEntry> textures = new();
+    private TransparentItem[] transparent = new TransparentItem[256];
+    private int transparentCount;
+    private int frame;
+
+    /// <summary>Objects drawn last frame (chunk members in view count one each).</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>Draw calls issued last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Chunks rebuilt since start-up.</summary>
+    public int ChunkRebuilds { get; private set; }
+
+    /// <summary>Chunks holding static objects now.</summary>
+    public int ChunkCount => chunkList.Count;
+
+    private sealed class RendererState
+    {
+        public Chunk? Chunk;
+        public int ChunkSlot = -1;
+        public bool Evicted;
+        public long Stamp;
+        public Engine.Mesh? Mesh;
+        public int MeshVersion;
+        public Engine.Material? Material;
+        public int MaterialVersion;
+        public int BlockVersion;
+    }
+
+    private sealed class Chunk
+    {
+        public readonly List<MeshRenderer> Members = new(64);
+        public GpuMesh? Gpu;
+        public bool Dirty;
+        public int Seen;
+    }
+
+    private sealed class MeshEntry
+    {
+        public required GpuMesh Gpu;
+        public required Engine.Mesh Source;
+        public int Version;
+        public int LastUsed;
+        public readonly List<InstanceBatch> Batches = new(1);
+    }
+
+    private sealed class InstanceBatch
+    {
+        public required GpuMesh Gpu;
+        public uint Texture;
+        public InstanceData[] Items = new InstanceData[16];
+        public int Count;
+        public int Frame = -1;
+
+        public void Add(in InstanceData item)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+            Items[Count++] = item;
+        }
+    }
+
+    private sealed class TextureEntry
+    {
+        public uint Id;
+        public int Version;
+    }
+
+    private struct TransparentItem
+    {
+        public GpuMesh Gpu;
+        public uint Texture;
+        public InstanceData Instance;
+        public float Depth;
+    }
+
+    private struct FarFirst : IComparer<TransparentItem>
+    {
+        public readonly int Compare(TransparentItem a, TransparentItem b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    /// <summary>Sorts and submits everything; the lit shader must be bound with the frame's lighting.</summary>
+    public void Draw(GameRuntime runtime, Engine.Camera camera, in Frustum frustum)
+    {
+        frame++;
+        DrawnObjects = 0;
+        DrawCalls = 0;
+        transparentCount = 0;
+        foreach (var c in chunkList) c.Seen = 0;
+
+        var alpha = runtime.Clock.FixedInterpolation;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var renderers = runtime.Rendering.MeshRenderers;
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var state = r.HostData as RendererState;
+            if (mesh is null || mesh.VertexCount == 0 || !r.IsVisible)
+            {
+                if (state?.Chunk is not null) Evict(state);
+                continue;
+            }
+            if (state is null)
+            {
+                state = new RendererState();
+                r.HostData = state;
+            }
+            if (state.Chunk is not null)
+            {
+                if (Unchanged(r, mesh, state))
+                {
+                    state.Chunk.Seen++;
+                    continue;
+                }
+                Evict(state);
+            }
+            var look = r.Look;
+            if (r.Static && !state.Evicted && CanBatch(r, look))
+            {
+                Join(r, mesh, state);
+                continue;
+            }
+            Submit(r, mesh, look, alpha, eye, forward, frustum);
+        }
+
+        DrawOpaque(frustum);
+        DrawTransparent();
+        if (frame % 600 == 0) ReleaseUnusedMeshes();
+    }
+
+    /// <summary>Frees the uploads of meshes not drawn for a while (a scene that was left), so memory stays bounded.</summary>
+    private void ReleaseUnusedMeshes()
+    {
+        for (var i = meshEntries.Count - 1; i >= 0; i--)
+        {
+            var e = meshEntries[i];
+            if (frame - e.LastUsed < 1200) continue;
+            e.Gpu.Dispose();
+            if (ReferenceEquals(e.Source.HostData, e)) e.Source.HostData = null;
+            meshEntries[i] = meshEntries[^1];
+            meshEntries.RemoveAt(meshEntries.Count - 1);
+        }
+    }
+
+    private static bool Unchanged(MeshRenderer r, Engine.Mesh mesh, RendererState s) =>
+        r.Transform.ChangeStamp == s.Stamp && ReferenceEquals(mesh, s.Mesh) && mesh.Version == s.MeshVersion
+        && ReferenceEquals(r.SharedMaterial, s.Material) && (r.SharedMaterial?.Version ?? 0) == s.MaterialVersion
+        && (r.PropertyBlock?.Version ?? 0) == s.BlockVersion;
+
+    private static bool CanBatch(MeshRenderer r, in SurfaceLook look) =>
+        !look.Transparent && look.Texture is null && look.Emission.MaxColorComponent <= 0f
+        && r.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true) is null;
+
+    private void Join(MeshRenderer r, Engine.Mesh mesh, RendererState s)
+    {
+        var centre = r.Bounds.Center;
+        var key = ((long)(int)MathF.Floor(centre.X / ChunkSize) << 32) ^ (uint)(int)MathF.Floor(centre.Z / ChunkSize);
+        if (!chunks.TryGetValue(key, out var chunk))
+        {
+            chunk = new Chunk();
+            chunks.Add(key, chunk);
+            chunkList.Add(chunk);
+        }
+        s.Chunk = chunk;
+        s.ChunkSlot = chunk.Members.Count;
+        s.Stamp = r.Transform.ChangeStamp;
+        s.Mesh = mesh;
+        s.MeshVersion = mesh.Version;
+        s.Material = r.SharedMaterial;
+        s.MaterialVersion = r.SharedMaterial?.Version ?? 0;
+        s.BlockVersion = r.PropertyBlock?.Version ?? 0;
+        chunk.Members.Add(r);
+        chunk.Dirty = true;
+        chunk.Seen++;
+    }
+
+    private static void Evict(RendererState s)
+    {
+        var chunk = s.Chunk!;
+        var members = chunk.Members;
+        var last = members.Count - 1;
+        if (s.ChunkSlot != last)
+        {
+            var moved = members[last];
+            members[s.ChunkSlot] = moved;
+            ((RendererState)moved.HostData!).ChunkSlot = s.ChunkSlot;
+        }
+        members.RemoveAt(last);
+        chunk.Dirty = true;
+        s.Chunk = null;
+        s.ChunkSlot = -1;
+        s.Evicted = true;
+    }
+
+    private void Submit(MeshRenderer r, Engine.Mesh mesh, in SurfaceLook look, float alpha, Vector3 eye, Vector3 forward, in Frustum frustum)
+    {
+        var entry = EntryFor(mesh);
+        var gpu = entry.Gpu;
+        var model = r.Transform.LocalToWorldMatrix;
+        var body = r.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
+        if (body is not null && body.GameObject.ActiveInHierarchy) model *= BodyInterpolation.Delta(body, alpha);
+
+        var centre = Vector3.Transform(gpu.Bounds.Center, model);
+        var scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23)), Row(model.M31, model.M32, model.M33)));
+        if (!frustum.Intersects(centre, gpu.Radius * scale)) return;
+
+        var texture = look.Texture is null ? Rlgl.GetTextureIdDefault() : TextureId(look.Texture);
+        var instance = new InstanceData(model, Colors.Rgba(look.Color), Colors.Rgba(look.Emission), look.TextureScaleOffset);
+        DrawnObjects++;
+        if (look.Transparent)
+        {
+            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+            transparent[transparentCount++] = new TransparentItem { Gpu = gpu, Texture = texture, Instance = instance, Depth = Vector3.Dot(centre - eye, forward) };
+            return;
+        }
+        InstanceBatch? batch = null;
+        foreach (var b in entry.Batches)
+        {
+            if (b.Texture == texture)
+            {
+                batch = b;
+                break;
+            }
+        }
+        if (batch is null)
+        {
+            batch = new InstanceBatch { Gpu = gpu, Texture = texture };
+            entry.Batches.Add(batch);
+        }
+        if (batch.Frame != frame)
+        {
+            batch.Frame = frame;
+            batch.Count = 0;
+            activeBatches.Add(batch);
+        }
+        batch.Add(instance);
+
+        static float Row(float x, float y, float z) => x * x + y * y + z * z;
+    }
+
+    private MeshEntry EntryFor(Engine.Mesh mesh)
+    {
+        if (mesh.HostData is MeshEntry entry)
+        {
+            entry.LastUsed = frame;
+            if (entry.Version == mesh.Version) return entry;
+            // The mesh changed: upload it again; its batches keep their place.
+            var fresh = Upload(mesh);
+            foreach (var b in entry.Batches) b.Gpu = fresh;
+            entry.Gpu.Dispose();
+            entry.Gpu = fresh;
+            entry.Version = mesh.Version;
+            return entry;
+        }
+        entry = new MeshEntry { Gpu = Upload(mesh), Source = mesh, Version = mesh.Version, LastUsed = frame };
+        mesh.HostData = entry;
+        meshEntries.Add(entry);
+        return entry;
+    }
+
+    private GpuMesh Upload(Engine.Mesh mesh)
+    {
+        scratch.Clear();
+        AppendMesh(mesh, Matrix4x4.Identity, Engine.Color.White, scratch);
+        return GpuMesh.Create(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
+    }
+
+    private static void AppendMesh(Engine.Mesh mesh, in Matrix4x4 model, Engine.Color tint, MeshScratch into)
+    {
+        var start = into.Positions.Count;
+        var v = mesh.Vertices;
+        var c = mesh.Colors;
+        var uv = mesh.Uv;
+        var identity = model.IsIdentity;
+        var white = tint == Engine.Color.White;
+        var tintPacked = Colors.Pack(tint);
+        for (var i = 0; i < v.Length; i++)
+        {
+            into.Positions.Add(identity ? v[i] : Vector3.Transform(v[i], model));
+            into.Colors.Add(c.Length == v.Length ? Colors.Pack(white ? c[i] : c[i] * tint) : tintPacked);
+            into.Uv.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
+        }
+        // A mirroring placement turns fronts into backs unless each triangle is turned round.
+        var mirrored = model.GetDeterminant() < 0f;
+        var t = mesh.Triangles;
+        for (var k = 0; k + 2 < t.Length; k += 3)
+        {
+            into.Indices.Add(start + t[k]);
+            into.Indices.Add(start + t[mirrored ? k + 2 : k + 1]);
+            into.Indices.Add(start + t[mirrored ? k + 1 : k + 2]);
+        }
+    }
+
+    private uint TextureId(Engine.Texture2D texture)
+    {
+        if (!textures.TryGetValue(texture, out var entry))
+        {
+            entry = new TextureEntry { Version = -1 };
+            textures.Add(texture, entry);
+        }
+        if (entry.Version != texture.Version)
+        {
+            if (entry.Id != 0) Rlgl.UnloadTexture(entry.Id);
+            entry.Id = TextureUpload.Upload(texture);
+            entry.Version = texture.Version;
+        }
+        return entry.Id;
+    }
+
+    private void RebuildChunk(Chunk chunk)
+    {
+        chunk.Dirty = false;
+        ChunkRebuilds++;
+        chunk.Gpu?.Dispose();
+        chunk.Gpu = null;
+        // Members destroyed since the last frame were never seen again: drop them now.
+        chunk.Members.RemoveAll(static m => m.IsDestroyed);
+        for (var i = 0; i < chunk.Members.Count; i++) ((RendererState)chunk.Members[i].HostData!).ChunkSlot = i;
+        if (chunk.Members.Count == 0) return;
+        scratch.Clear();
+        foreach (var r in chunk.Members) AppendMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.Look.Color, scratch);
+        chunk.Gpu = GpuMesh.Create(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
+    }
+
+    private void DrawOpaque(in Frustum frustum)
+    {
+        // Opaque surfaces need no blending, and blending costs on a software rasteriser.
+        Rlgl.DisableColorBlend();
+        LitShader.BindTexture(Rlgl.GetTextureIdDefault());
+        Span<InstanceData> one = [new InstanceData(Matrix4x4.Identity, Vector4.One, Vector4.Zero, new Vector4(1f, 1f, 0f, 0f))];
+        foreach (var chunk in chunkList)
+        {
+            if (chunk.Dirty || chunk.Seen != chunk.Members.Count) RebuildChunk(chunk);
+            if (chunk.Gpu is null || !frustum.Intersects(chunk.Gpu.Bounds)) continue;
+            chunk.Gpu.Draw(one);
+            DrawnObjects += chunk.Members.Count;
+            DrawCalls++;
+        }
+        var bound = Rlgl.GetTextureIdDefault();
+        foreach (var batch in activeBatches)
+        {
+            if (batch.Texture != bound)
+            {
+                LitShader.BindTexture(batch.Texture);
+                bound = batch.Texture;
+            }
+            batch.Gpu.Draw(batch.Items.AsSpan(0, batch.Count));
+            DrawCalls++;
+        }
+        activeBatches.Clear();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparentCount == 0) return;
+        transparent.AsSpan(0, transparentCount).Sort(new FarFirst());
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparentCount; i++)
+        {
+            ref var item = ref transparent[i];
+            LitShader.BindTexture(item.Texture);
+            item.Gpu.Draw(MemoryMarshal.CreateReadOnlySpan(ref item.Instance, 1));
+            DrawCalls++;
+            item.Gpu = null!;
+        }
+        Rlgl.EnableDepthMask();
+        transparentCount = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in chunkList) c.Gpu?.Dispose();
+        chunkList.Clear();
+        chunks.Clear();
+        foreach (var e in meshEntries) e.Gpu.Dispose();
+        meshEntries.Clear();
+        foreach (var t in textures.Values)
+        {
+            if (t.Id != 0) Rlgl.UnloadTexture(t.Id);
+        }
+        textures.Clear();
+    }
+}
