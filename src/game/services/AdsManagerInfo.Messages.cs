@@ -133,8 +133,9 @@ public sealed partial class AdsManagerInfo
             success = flag is { } f && flagText(f) == Const.FLAG_TRUE;
             return true;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
+            // Besides bad JSON: broken UTF-16 (a lone surrogate, raw or escaped) cannot be read as text.
             return refuse("a text that is not JSON", mes);
         }
     }

@@ -82,7 +82,7 @@ public sealed partial class AdsManagerInfo
             if (outer.RootElement.ValueKind != JsonValueKind.String) return refuseAnswer("the answer is not a JSON string");
             document = outer.RootElement.GetString()!;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
             return refuseAnswer("the answer is not JSON");
         }
@@ -115,7 +115,7 @@ public sealed partial class AdsManagerInfo
             if (video is { } v) Const.autoVedio = v;
             return true;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
             return refuseAnswer("the switch document is not JSON");
         }

@@ -111,16 +111,26 @@ public sealed class HostActivity : IDisposable
         enqueue(() => handle(message));
     }
 
+    /// <summary>Advertisements shown and not yet closed.</summary>
+    public int AdsOnScreen
+    {
+        get
+        {
+            lock (gate) return adsOnScreen;
+        }
+    }
+
     /// <summary>
-    /// Waits until the host has nothing queued, nothing running and no advertisement on screen,
-    /// or until timeout. True when it went idle. Tests and tools use it to let answers arrive.
+    /// Waits until the host has nothing queued and nothing running (and, with untilAdsClose, no
+    /// advertisement on screen), or until timeout. True when it went idle. Tests and tools use it
+    /// to let the host's answers arrive.
     /// </summary>
-    public bool WaitForIdle(TimeSpan timeout)
+    public bool WaitForIdle(TimeSpan timeout, bool untilAdsClose = true)
     {
         var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         lock (gate)
         {
-            while (work.Count > 0 || running > 0 || adsOnScreen > 0)
+            while (work.Count > 0 || running > 0 || (untilAdsClose && adsOnScreen > 0))
             {
                 var left = deadline - Environment.TickCount64;
                 if (left <= 0 || disposed) return false;
@@ -330,8 +340,9 @@ public sealed class HostActivity : IDisposable
             command = new Command(code, text(root, "exit"), text(root, "name"), text(root, "id"));
             return true;
         }
-        catch (JsonException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
+            // Besides bad JSON: broken UTF-16 (a lone surrogate, raw or escaped) cannot be read as text.
             return false;
         }
     }
