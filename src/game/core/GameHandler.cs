@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zentari;
+
+/// <summary>
+/// The one game driver of the game scene: it owns the scene's managers, starts them in their
+/// binding order, runs them each frame and each physics step, moves the game through its states
+/// and reloads the scene between matches.
+/// </summary>
+public partial class GameHandler : GameBase
+{
+    /// <summary>The live driver.</summary>
+    public static GameHandler? Manager;
+
+    /// <summary>Lower corner (x, z) of the playable map, set per mode.</summary>
+    public static Vector2 AreaSizeMin;
+
+    /// <summary>Upper corner (x, z) of the playable map, set per mode.</summary>
+    public static Vector2 AreaSizeMax;
+
+    /// <summary>Kept for the scene; nothing reads it.</summary>
+    public static float YPos = 10f;
+
+    /// <summary>Seconds a caught saucer waits before it respawns.</summary>
+    public const float RespawnTime = 5.0f;
+
+    /// <summary>The game scene's build index.</summary>
+    public const int GameSceneIndex = 1;
+
+    public float RemaningTime;
+    public GameMode SelectedGameMode;
+    public Visualizer? visulizer;
+    public PoolManager? poolManager;
+    public LevelManager? levelManager;
+    public CameraController? cameraController;
+    public AIManager? aiManager;
+    public Image? loadingBar;
+    public GameObject? loadingScreen;
+    public SpaceShipHandler? spaceShipHandler;
+    public GameObject? soloModeMap;
+    public GameObject? sharedMap;
+    public bool IsSecondChance;
+    public bool TimerActive;
+    private AsyncOperation? async;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = 60;
+        Screen.SleepTimeout = Screen.NeverSleep;
+        Initialize();
+    }
+
+    /// <inheritdoc />
+    public override void Initialize()
+    {
+        CurrentState = GameState.Ready;
+        Manager = this;
+        initPreComponents();
+        initComponents();
+        initLateComponents();
+    }
+
+    /// <inheritdoc />
+    protected override void initPreComponents()
+    {
+        if (!DataHandler.IsInitialized) DataHandler.Initialize();
+        if (DataHandler.PlayerData.SelectedFlagsID == 0) DataHandler.PlayerData.SelectedFlagsID = 101;
+    }
+
+    /// <inheritdoc />
+    protected override void initComponents()
+    {
+        SelectedGameMode = DataHandler.PlayerData.SelectedGameMode;
+        poolManager?.Initiazlie();
+        AIManager.Manager = aiManager;
+        visulizer?.Initialize();
+        levelManager?.Initialize();
+        spaceShipHandler?.Initialize();
+    }
+
+    /// <inheritdoc />
+    protected override void initLateComponents()
+    {
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        spaceShipHandler?.ManagerUpdate();
+        if (CurrentState == GameState.Game) gameUpdate();
+    }
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        if (CurrentState == GameState.Game) spaceShipHandler?.FixedManagerUpdate();
+    }
+
+    /// <summary>Ready → Game: the match begins.</summary>
+    public override void StartGame()
+    {
+        DataHandler.PlayerData.TotalPlayed++;
+        DataHandler.PlayerData.CollectedGems = 0;
+        CurrentState = GameState.Game;
+    }
+
+    /// <summary>The match clock, and BattleMode's early end once every rival is swallowed.</summary>
+    protected override void gameUpdate()
+    {
+        if (!TimerActive) return;
+        if (SelectedGameMode == GameMode.BattleMode && spaceShipHandler is not null && deadRivals(spaceShipHandler) == 11)
+        {
+            RemaningTime = 0f;
+        }
+        RemaningTime -= Time.DeltaTime;
+        if (RemaningTime <= 0f) setEndState();
+    }
+
+    private static int deadRivals(SpaceShipHandler roster)
+    {
+        var dead = 0;
+        foreach (var ship in roster.SpaceShips)
+        {
+            if (ship is not null && ship.IsDead) dead++;
+        }
+        return dead;
+    }
+
+    /// <summary>Game → End.</summary>
+    protected override void setEndState()
+    {
+        CurrentState = GameState.End;
+        spaceShipHandler?.SetOut();
+        DataHandler.SaveData(DataHandler.DataType.Player);
+    }
+
+    /// <summary>Ends the match at once (the player swallowed with no revival left).</summary>
+    public override void GameOver() => setEndState();
+
+    /// <inheritdoc />
+    protected override void setGameState() => CurrentState = GameState.Game;
+
+    /// <inheritdoc />
+    protected override void setLoading() => CurrentState = GameState.Loading;
+
+    /// <inheritdoc />
+    protected override void setReadyState() => CurrentState = GameState.Ready;
+
+    /// <summary>Saves, drops a rented skin and reloads the game scene behind the loading screen.</summary>
+    public void LoadLevel()
+    {
+        DataHandler.SaveData(DataHandler.DataType.Player);
+        StartCoroutine(loadLevel());
+        loadingScreen?.SetActive(true);
+    }
+
+    private IEnumerator loadLevel()
+    {
+        async = SceneManager.LoadSceneAsync(GameSceneIndex);
+        while (!async.IsDone)
+        {
+            if (loadingBar is not null) loadingBar.FillAmount = async.Progress;
+            yield return null;
+        }
+        yield return null;
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        saveAll();
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationQuit() => saveAll();
+
+    private static void saveAll()
+    {
+        if (!DataHandler.IsInitialized) return;
+        DataHandler.SaveData(DataHandler.DataType.Player);
+        DataHandler.SaveData(DataHandler.DataType.Settings);
+    }
+
+    /// <inheritdoc />
+    public override void Reload()
+    {
+    }
+
+    /// <summary>Nothing calls it.</summary>
+    public void LevelUp()
+    {
+    }
+
+    /// <inheritdoc />
+    protected override void loadingUpdate()
+    {
+    }
+
+    /// <inheritdoc />
+    protected override void readyUpdate()
+    {
+    }
+
+    /// <inheritdoc />
+    protected override void endUpdate()
+    {
+    }
+}

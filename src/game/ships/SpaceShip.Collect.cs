@@ -1,0 +1,162 @@
+using Engine;
+using Zentari;
+
+public partial class SpaceShip
+{
+    /// <summary>Swallows one object: score, statistics for the player, and the swallowed saucer's end.</summary>
+    public void CollectObject(CollectableObject collectable)
+    {
+        setScore(collectable.Collect());
+        RemovePullingObject(collectable);
+        SpaceShip? swallowedShip = null;
+        if (collectable.CompareTag("SpaceShip"))
+        {
+            swallowedShip = collectable.GetComponent<SpaceShip>();
+            swallowedShip?.CollectedByEnemyShip();
+            KilledSpaceShip++;
+        }
+        if (collectable.CompareTag("PowerUp")) collectable.GetComponent<PowerUpsModel>()?.GetPower(this);
+        if (!IsPlayer) return;
+
+        collectFx?.Play();
+        var player = DataHandler.PlayerData;
+        player.TotalCollectedObjects++;
+        countType(player, collectable.Type);
+        if (swallowedShip is not null || collectable.CompareTag("SpaceShip"))
+        {
+            if (KilledSpaceShip % 2 == 0) burnFx?.Play();
+            cameraController?.SetShake(0.5f, 0.15f);
+        }
+        VibrateFeedback.Instance?.Trigger(HapticFor(collectable.Weight), true);
+    }
+
+    /// <summary>The haptic kind for an object's weight: light below 2, medium from 2 to 4, heavy above 4.</summary>
+    public static FeedbackType HapticFor(float weight) =>
+        weight < 2f ? FeedbackType.ImpactLight : weight <= 4f ? FeedbackType.ImpactMedium : FeedbackType.ImpactHeavy;
+
+    private static void countType(PlayerData player, CollectableType type)
+    {
+        switch (type)
+        {
+            case CollectableType.Tree: player.TotalCollectedTree++; break;
+            case CollectableType.Tent:
+            case CollectableType.BigTent: player.TotalCollectedTent++; break;
+            case CollectableType.WindTribune: player.TotalCollectedWindTribune++; break;
+            case CollectableType.Human: player.TotalCollectedHuman++; break;
+            case CollectableType.Car: player.TotalCollectedCar++; break;
+            case CollectableType.Billboard: player.TotalCollectedBillboards++; break;
+            case CollectableType.Cabin: player.TotalCollectedCabin++; break;
+            case CollectableType.Building: player.TotalCollectedBuilding++; break;
+            case CollectableType.Ship: player.TotalCollectedShips++; break;
+            case CollectableType.Corn: player.TotalCollectedCorn++; break;
+            case CollectableType.SolarPanels: player.TotalCollectedSolarPanel++; break;
+            case CollectableType.StreetLight: player.TotalCollectedStreetLight++; break;
+            case CollectableType.Bank: player.TotalCollectedBank++; break;
+            case CollectableType.Bricks: player.TotalCollectedBricks++; break;
+        }
+    }
+
+    private void setScore(float score)
+    {
+        var gain = (int)MathF.Round(ScoreMultiplier * score, MidpointRounding.ToEven);
+        Score += gain;
+        Controller?.SetScore(Score);
+        var levels = LevelManager.Manager;
+        if (levels is not null && Level < levels.MaxLevel && levels.ScoreForSizeValue(Level) <= Score)
+        {
+            Level++;
+            SizeUp();
+        }
+    }
+
+    /// <summary>Applies the already raised level: disc, upgrades, height, size, pull, speeds, the upgrade animation, trail and camera.</summary>
+    public void SizeUp()
+    {
+        var l = Level;
+        var levels = LevelManager.Manager;
+        if (levels is not null)
+        {
+            TargetSizeLevel = levels.PortalSizeValue(l);
+            targetYPos = levels.GetYPos(l);
+            targetSize = levels.GetSize(l);
+            Thrust = levels.ForceValue(l);
+            moveSpeed = levels.GetMoveSpeed(l);
+            thrustSpeed = levels.GetSpeed(l);
+        }
+        if (l < upgrades.Count) upgrades[l].SetActive(true);
+        animator?.Play(UpgradeState(l), 0, 0f);
+        if (trailFx is not null) trailFx.Lifetime = 0.15f * l + 0.15f;
+        cameraController?.LevelUp();
+        Controller?.SizeUp();
+    }
+
+    private static readonly string[] upgradeStates = Enumerable.Range(0, 64).Select(i => "Upgrade" + i).ToArray();
+
+    /// <summary>The animator state played on reaching a level ("Upgrade" and the level).</summary>
+    public static string UpgradeState(int level) => (uint)level < (uint)upgradeStates.Length ? upgradeStates[level] : "Upgrade" + level;
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Collectable"))
+        {
+            var c = other.GetComponentInParent<CollectableObject>();
+            if (c is not null && !c.InRange)
+            {
+                c.SetInRange(Thrust);
+                AddPullingObject(c);
+            }
+        }
+        if (other.CompareTag("PowerUp"))
+        {
+            var p = other.GetComponentInParent<PowerUpsModel>();
+            if (p is not null && !p.InRange)
+            {
+                p.SetInRange(Thrust);
+                AddPullingObject(p);
+            }
+        }
+        if (IsPlayer && other.CompareTag("Diamond"))
+        {
+            var d = other.GetComponentInParent<DiamondModel>();
+            if (d is not null && !d.Fall && !d.InRange)
+            {
+                d.SetInRange(Thrust);
+                AddPullingObject(d);
+            }
+        }
+        if (IsPlayer && other.CompareTag("Chest"))
+        {
+            var chest = other.GetComponentInParent<ChestModel>();
+            if (chest is not null && !chest.InRange)
+            {
+                chest.SetInRange(Thrust);
+                AddPullingObject(chest);
+            }
+        }
+        if (other.CompareTag("SpaceShip"))
+        {
+            var ship = other.GetComponentInParent<SpaceShip>();
+            if (ship is not null && !ReferenceEquals(ship, this) && !ship.IsImmortal && ship.Level < Level)
+            {
+                if (IsPlayer) DataHandler.PlayerData.TotalKilledEnemies++;
+                ship.GetInEnemyRange(Name);
+                if (ship.ownColletable is not null) AddPullingObject(ship.ownColletable);
+            }
+        }
+        if (other.CompareTag("CollectableDetector"))
+        {
+            other.GetComponentInParent<CollectableObject>()?.DetectedSpaceShip(this);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("Collectable")) return;
+        var c = other.GetComponentInParent<CollectableObject>();
+        if (c is null) return;
+        c.SetOutRange();
+        if (Thrust < c.Weight) RemovePullingObject(c);
+    }
+}
