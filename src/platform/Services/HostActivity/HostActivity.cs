@@ -127,14 +127,14 @@ public sealed class HostActivity : IDisposable
     /// </summary>
     public bool WaitForIdle(TimeSpan timeout, bool untilAdsClose = true)
     {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        var deadline = Environment.TickCount64 + (long)Math.Clamp(timeout.TotalMilliseconds, 0, int.MaxValue);
         lock (gate)
         {
             while (work.Count > 0 || running > 0 || (untilAdsClose && adsOnScreen > 0))
             {
                 var left = deadline - Environment.TickCount64;
                 if (left <= 0 || disposed) return false;
-                Monitor.Wait(gate, TimeSpan.FromMilliseconds(left));
+                Monitor.Wait(gate, (int)Math.Min(left, int.MaxValue));
             }
             return true;
         }
