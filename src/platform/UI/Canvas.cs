@@ -78,6 +78,13 @@ public sealed class Canvas : Behaviour, IRuntimeComponent
         return s.Z > 0f;
     }
 
+    /// <summary>Where a world point seen by camera shows on this canvas, in canvas units from its centre; false when it is behind the camera.</summary>
+    public bool WorldToCanvasPoint(Vector3 world, Camera camera, out Vector2 canvasPoint)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return WorldToCanvasPoint(world, camera.WorldToScreenPoint, out canvasPoint);
+    }
+
     /// <summary>Makes a canvas on a new root object.</summary>
     public static Canvas Create(string name, Vector2 referenceResolution, float matchWidthOrHeight = 0.5f)
     {

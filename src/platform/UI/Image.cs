@@ -124,6 +124,9 @@ public sealed class Image : Graphic
         var rad = degrees * (MathF.PI / 180f);
         var dx = MathF.Cos(rad);
         var dy = MathF.Sin(rad);
+        // Straight up, down, left or right must land exactly on the edge's middle.
+        if (MathF.Abs(dx) < 1e-5f) dx = 0f;
+        if (MathF.Abs(dy) < 1e-5f) dy = 0f;
         var tx = MathF.Abs(dx) < 1e-6f ? float.PositiveInfinity : hw / MathF.Abs(dx);
         var ty = MathF.Abs(dy) < 1e-6f ? float.PositiveInfinity : hh / MathF.Abs(dy);
         var t = MathF.Min(tx, ty);
