@@ -42,7 +42,7 @@ public sealed class AnimationTrack
         var b = keys[lo + 1];
         var span = b.Time - a.Time;
         if (span <= 0f) return b.Value;
-        var ease = Property == AnimationProperty.Active ? Ease.Step : a.Ease;
+        var ease = Property == AnimationProperty.Active ? Ease.Step : b.Ease;
         var t = Easing.Apply(ease, (time - a.Time) / span);
         return a.Value + (b.Value - a.Value) * t;
     }

@@ -287,15 +287,11 @@ public sealed class Animator : Behaviour, IRuntimeComponent
         if (bindingCache.TryGetValue(clip, out var cached) && StillValid(cached)) return cached;
         var tracks = clip.Tracks;
         var list = new List<Binding>(tracks.Length);
+        var complete = true;
         foreach (var track in tracks)
         {
             var target = FindPath(Transform, track.Path);
-            if (target is null)
-            {
-                Debug.LogWarning($"{Name}: clip {clip.Name} animates '{track.Path}', which is not below the animator");
-                continue;
-            }
-            Component? component = track.Property switch
+            Component? component = target is null ? null : track.Property switch
             {
                 AnimationProperty.Color => target.GameObject.GetComponent<Graphic>(),
                 AnimationProperty.Alpha => (Component?)target.GameObject.GetComponent<CanvasGroup>() ?? target.GameObject.GetComponent<Graphic>(),
@@ -303,15 +299,18 @@ public sealed class Animator : Behaviour, IRuntimeComponent
                 AnimationProperty.AnchoredPosition or AnimationProperty.SizeDelta => target.GameObject.GetComponent<RectTransform>(),
                 _ => target,
             };
-            if (component is null)
+            if (target is null || component is null)
             {
-                Debug.LogWarning($"{Name}: clip {clip.Name} animates the {track.Property} of '{track.Path}', which has nothing to take it");
+                // Often only a matter of order (the animator was set up before the rest of the
+                // object); the track is looked for again at the next play.
+                Debug.Log($"{Name}: clip {clip.Name} has nothing at '{track.Path}' to take its {track.Property} track");
+                complete = false;
                 continue;
             }
             list.Add(new Binding(track, target, component));
         }
         var built = list.ToArray();
-        bindingCache[clip] = built;
+        if (complete) bindingCache[clip] = built;
         return built;
     }
 

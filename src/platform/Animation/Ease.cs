@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>How a key blends towards the next key.</summary>
+/// <summary>How a track's value travels from one key to the next (set on the key it arrives at).</summary>
 public enum Ease
 {
     /// <summary>Straight line.</summary>
@@ -19,6 +19,6 @@ public enum Ease
     InOutCubic = 6,
     /// <summary>Overshoots a little and settles (a pop-in).</summary>
     OutBack = 7,
-    /// <summary>Holds the key's value until the next key.</summary>
+    /// <summary>Holds the previous key's value, then jumps at this key.</summary>
     Step = 8,
 }

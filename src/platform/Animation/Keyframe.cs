@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// One key of a track: a time in seconds, a value and how it blends to the next key. Values of
+/// One key of a track: a time in seconds, a value and how the value travels there from the previous key. Values of
 /// every property kind are carried in a 4-vector (a float in x, a 2- or 3-vector in the first
 /// components, a colour as r, g, b, a; on/off as 1/0).
 /// </summary>
@@ -23,6 +23,6 @@ public readonly struct Keyframe
     /// <summary>The value at that time.</summary>
     public Vector4 Value { get; }
 
-    /// <summary>How the value travels to the next key.</summary>
+    /// <summary>How the value travels from the previous key to this one.</summary>
     public Ease Ease { get; }
 }
