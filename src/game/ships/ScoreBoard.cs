@@ -29,6 +29,21 @@ public static class ScoreBoard
         }
     }
 
+    // The display order of the last re-rank; the HUD re-ranks on every score change, so it is kept.
+    private static readonly List<RankModel> shown = new(16);
+
+    /// <summary>
+    /// The HUD's re-rank of its rows: sorts them as <see cref="Rank{T}"/> does and moves each row to
+    /// its place among the children of the ranking panel, so every row's <see cref="RankModel.Rank"/>
+    /// reads the new place at once. In BattleMode (swallowedLast) the swallowed ships' rows go last.
+    /// </summary>
+    public static void ReRank(List<RankModel> rows, bool swallowedLast)
+    {
+        Rank(rows, swallowedLast, shown);
+        for (var i = 0; i < shown.Count; i++) shown[i].Transform.SiblingIndex = i;
+        shown.Clear();
+    }
+
     /// <summary>
     /// Sorts by score, lowest first, in place; equal scores keep their order. An insertion sort: stable,
     /// allocation-free, and a ranking holds a dozen rows.

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Zentari;
+
+/// <summary>
+/// One row of the live ranking: its ship's score in Classic, or the ships it has swallowed in the
+/// other modes, with the ship's name and place. The place is the row's position among its siblings
+/// under the ranking panel (the HUD re-orders the rows), so it is read from the layout every time.
+/// </summary>
+public class RankModel : Behaviour, IRankEntry
+{
+    /// <summary>The ship this row shows; set when the row is created.</summary>
+    public SpaceShip? SpaceShip;
+    /// <summary>Score text (scene-wired).</summary>
+    public Text? txtRank;
+    /// <summary>Place text (scene-wired).</summary>
+    public Text? txtLine;
+    /// <summary>Name text; optional.</summary>
+    public Text? txtName;
+    /// <summary>Overlay shown once the ship has been swallowed in BattleMode; optional.</summary>
+    public GameObject? deadView;
+
+    private bool isDead;
+
+    // What the texts were last written from, so a row whose values stand still builds no strings.
+    private int shownScore = int.MinValue;
+    private int shownRank = int.MinValue;
+    private int shownFormat = -1;
+    private string? shownName;
+
+    /// <summary>The value the ranking sorts by.</summary>
+    public int Score { get; set; }
+
+    /// <summary>The row's place, 0 for the first: its index among the rows under the ranking panel.</summary>
+    public int Rank => Transform.SiblingIndex;
+
+    bool IRankEntry.IsDead => SpaceShip != null && SpaceShip.IsDead;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        ScoreUpdate();
+        if (currentMode() == GameMode.BattleMode && !isDead && SpaceShip != null && SpaceShip.IsDead) SetActiveDeadView();
+    }
+
+    /// <summary>
+    /// Refreshes <see cref="Score"/> from the ship (a row without a ship keeps its old score) and the
+    /// texts: during play "120 pts" or "Kill 3"; in the end tables the ship's name follows,
+    /// "120 pts - Name" or "Kill 3 - Name"; the place as "1.".
+    /// </summary>
+    public void ScoreUpdate()
+    {
+        var classic = currentMode() == GameMode.Classic;
+        var ship = SpaceShip != null ? SpaceShip : null;
+        if (ship is not null) Score = classic ? ship.Score : ship.KilledSpaceShip;
+        var name = ship?.Name ?? string.Empty;
+        var format = (classic ? 0 : 2) + (GameBase.CurrentState == GameState.Game ? 0 : 1);
+
+        if (Score != shownScore || format != shownFormat || !string.Equals(name, shownName, StringComparison.Ordinal))
+        {
+            if (txtRank != null) txtRank.Value = ScoreText(Score, name, classic, GameBase.CurrentState == GameState.Game);
+            if (txtName != null && ship is not null) txtName.Value = name;
+            shownScore = Score;
+            shownFormat = format;
+            shownName = name;
+        }
+
+        var rank = Rank;
+        if (rank != shownRank)
+        {
+            if (txtLine != null) txtLine.Value = (rank + 1).ToString(CultureInfo.InvariantCulture) + ".";
+            shownRank = rank;
+        }
+    }
+
+    /// <summary>Shows the swallowed overlay, once.</summary>
+    public void SetActiveDeadView()
+    {
+        if (deadView != null) deadView.SetActive(true);
+        isDead = true;
+    }
+
+    /// <summary>A row's score text: points in Classic, kills otherwise; the name follows outside play.</summary>
+    public static string ScoreText(int score, string name, bool classic, bool inPlay)
+    {
+        var value = score.ToString(CultureInfo.InvariantCulture);
+        if (classic) return inPlay ? value + " pts" : value + " pts - " + name;
+        return inPlay ? "Kill " + value : "Kill " + value + " - " + name;
+    }
+
+    private static GameMode currentMode() => GameHandler.Manager != null ? GameHandler.Manager.SelectedGameMode : GameMode.Classic;
+}
