@@ -6,6 +6,12 @@ public partial class SpaceShip
     /// <summary>Swallows one object: score, statistics for the player, and the swallowed saucer's end.</summary>
     public void CollectObject(CollectableObject collectable)
     {
+        // Two saucers can catch the same smaller one in one step; it is swallowed (and counted) once.
+        if (collectable.CompareTag("SpaceShip") && collectable.GetComponent<SpaceShip>() is { IsDead: true })
+        {
+            RemovePullingObject(collectable);
+            return;
+        }
         setScore(collectable.Collect());
         RemovePullingObject(collectable);
         SpaceShip? swallowedShip = null;
