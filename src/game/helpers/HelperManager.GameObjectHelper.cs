@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Engine.UI;
 
 public static partial class HelperManager
 {
@@ -18,6 +20,18 @@ public static partial class HelperManager
             obj.Transform.SetParent(parent);
             if (siblingIndex != LastSibling) obj.Transform.SiblingIndex = siblingIndex;
             return obj;
+        }
+
+        /// <summary>
+        /// A new interface object with this name under parent, at scale 1, whose rectangle stretches over
+        /// the whole parent (anchors at the corners, no offsets); returns its rectangle.
+        /// </summary>
+        public static RectTransform CreateRectObj(string name, Transform? parent)
+        {
+            var rect = RectTransform.Create(name, parent);
+            rect.Transform.LocalScale = Vector3.One;
+            rect.Stretch();
+            return rect;
         }
     }
 }
