@@ -34,8 +34,9 @@
 /// (0.4 s) from the ground to the swallow point at every level. The move multiplier 5 → 9 gives, with the
 /// player's drag factor of 70, about 7 to 12.6 units per second.</para>
 /// <para><b>Account levels.</b> The experience target starts at 50 and is multiplied at each level-up by
-/// a factor rising from 1.1 (account level 0) to 1.2 (account level 20): about 56 for level 2, 200 near
-/// level 11 and 775 near level 20.</para>
+/// a factor rising from 1.1 (account level 0) to 1.2 (account level 20): the target is 50 at account
+/// level 1, 56 at level 2, about 100 at level 7, 200 at level 12 and 770 at level 20. A won Classic match
+/// earns 50.</para>
 /// </remarks>
 public static class LevelTuning
 {
