@@ -16,6 +16,9 @@ internal sealed class Options
     public bool Fullscreen { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    /// <summary>Hidden: measure drawing (engine against a bare raylib loop) and exit.</summary>
+    public bool BenchDraw { get; private set; }
+    public bool Autoplay { get; private set; }
 
     public const string Usage = """
         usage: abducity [options]
@@ -27,6 +30,7 @@ internal sealed class Options
           --window WxH       window size (default 1280x720)
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
+          --autoplay         let the computer play the player's part (synthetic drags)
           --help             show this text
         """;
 
@@ -52,8 +56,14 @@ internal sealed class Options
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
                 case "--fullscreen":
                     o.Fullscreen = true;
+                    break;
+                case "--bench-draw":
+                    o.BenchDraw = true;
                     break;
                 case "--data-dir":
                 {

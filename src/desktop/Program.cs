@@ -5,6 +5,9 @@ namespace Abducity.Desktop;
 
 internal static class Program
 {
+    /// <summary>The autoplayer, when --autoplay asked for one.</summary>
+    internal static Autoplayer? Autoplay { get; private set; }
+
     private static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
@@ -36,6 +39,9 @@ internal static class Program
             return 2;
         }
 
+        if (options.BenchDraw) return Rendering.DrawBench.Run(options);
+        if (options.Autoplay) Autoplay = new Autoplayer();
+        ShipReport.Register();
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);
     }
@@ -46,6 +52,7 @@ internal static class Program
         var stats = new FrameStats();
         stats.Attach(host.Runtime);
         host.Stats = stats;
+        if (Autoplay is { } autoplay) host.BeforeFrame = autoplay.Feed;
         Boot.Start(host.Runtime);
         // Without --frames a headless run goes on until the game quits by itself.
         var limit = options.Frames ?? int.MaxValue;

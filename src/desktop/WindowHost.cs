@@ -70,7 +70,9 @@ internal static class WindowHost
             }
             runtime.Services.ScreenWidth = GetScreenWidth();
             runtime.Services.ScreenHeight = GetScreenHeight();
-            RaylibInput.Feed(runtime.Input, runtime.Services.ScreenHeight);
+            // Under autoplay the synthetic drags are the pointer; the real mouse would cancel them.
+            if (Program.Autoplay is { } autoplay) autoplay.Feed(runtime);
+            else RaylibInput.Feed(runtime.Input, runtime.Services.ScreenHeight);
 
             stats.BeginFrame();
             runtime.Frame(GetFrameTime());

@@ -29,6 +29,9 @@ public sealed class HeadlessHost
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Runs before each frame, where a driver (the autoplayer, a test) feeds the input model.</summary>
+    public Action<GameRuntime>? BeforeFrame { get; set; }
+
     /// <summary>Optional per-frame statistics.</summary>
     public FrameStats? Stats { get; set; }
 
@@ -55,6 +58,7 @@ public sealed class HeadlessHost
     {
         Stats?.BeginFrame();
         RealTime += FrameSeconds;
+        BeforeFrame?.Invoke(Runtime);
         Runtime.Frame(FrameSeconds);
         Frames++;
         Stats?.EndFrame();
