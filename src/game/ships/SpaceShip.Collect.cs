@@ -67,6 +67,7 @@ public partial class SpaceShip
         var gain = (int)MathF.Round(ScoreMultiplier * score, MidpointRounding.ToEven);
         Score += gain;
         Controller?.SetScore(Score);
+        collectedTexts?.SetActiveScore(gain);
         var levels = LevelManager.Manager;
         if (levels is not null && Level < levels.MaxLevel && levels.ScoreForSizeValue(Level) <= Score)
         {

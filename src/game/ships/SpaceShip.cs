@@ -37,6 +37,7 @@ public partial class SpaceShip : Behaviour
     public float moveSpeed = 1f;
     public List<GameObject> upgrades = new();
     public CameraController? cameraController;
+    public CollectedTexts? collectedTexts;
     public TrailRenderer? trailFx;
     public ParticleSystem? burnFx;
     public ParticleSystem? collectFx;

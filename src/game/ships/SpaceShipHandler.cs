@@ -13,6 +13,7 @@ public class SpaceShipHandler : Behaviour
 
     public SpaceShip? PlayerShip;
     public List<SpaceShip> SpaceShips = new();
+    public RankModel? PlayerRank;
     public int EnemyShipCount;
     public int KilledShipCount;
     public GameObject[] SpawnPositionsBigMap = [];
