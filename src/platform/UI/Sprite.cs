@@ -19,7 +19,12 @@ public sealed class Sprite
     }
 
     /// <summary>A blank (transparent) sprite on a texture of its own.</summary>
-    public static Sprite Create(string name, int width, int height) => new(new Texture2D(width, height, name), null, name);
+    public static Sprite Create(string name, int width, int height)
+    {
+        // Interface pictures are drawn whole; repeating would bleed the far edge into this one.
+        var texture = new Texture2D(width, height, name) { Repeat = false };
+        return new Sprite(texture, null, name);
+    }
 
     /// <summary>A sprite of its own texture with every pixel from paint(x, y) (y from the bottom); applied.</summary>
     public static Sprite Create(string name, int width, int height, Func<int, int, Color> paint)
