@@ -10,6 +10,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    internal override GameRuntime? OwnerRuntime => gameObject?.Runtime;
+
     /// <summary>Clears engine bookkeeping copied along with a template's component.</summary>
     internal virtual void ResetForCopy()
     {

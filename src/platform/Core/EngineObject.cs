@@ -17,14 +17,31 @@ public abstract class EngineObject
     /// <summary>The object's name.</summary>
     public abstract string Name { get; set; }
 
-    /// <summary>False when the reference is null or the object was destroyed.</summary>
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    /// <summary>The runtime the object lives in (null for a component not yet on an object).</summary>
+    internal abstract GameRuntime? OwnerRuntime { get; }
+
+    /// <summary>
+    /// Destroyed, or left behind by a runtime that is no longer current on this thread (a finished
+    /// test or a replaced game): either way it is gone for the game code that still holds it.
+    /// </summary>
+    public bool IsGone
+    {
+        get
+        {
+            if (IsDestroyed) return true;
+            var owner = OwnerRuntime;
+            return owner is not null && !ReferenceEquals(owner, GameRuntime.Current);
+        }
+    }
+
+    /// <summary>False when the reference is null or the object is gone.</summary>
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsGone;
 
     /// <inheritdoc />
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
-        var aNull = a is null || a.IsDestroyed;
-        var bNull = b is null || b.IsDestroyed;
+        var aNull = a is null || a.IsGone;
+        var bNull = b is null || b.IsGone;
         if (aNull || bNull) return aNull && bNull;
         return ReferenceEquals(a, b);
     }

@@ -20,6 +20,8 @@ public sealed class GameObject : EngineObject
 
     internal GameRuntime Runtime { get; }
 
+    internal override GameRuntime? OwnerRuntime => Runtime;
+
     /// <summary>The scene the object belongs to (roots only; children follow their root).</summary>
     public Scene? Scene { get; internal set; }
 
