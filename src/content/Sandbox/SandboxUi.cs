@@ -82,7 +82,7 @@ public static class SandboxUi
         fieldText.Color = Ink;
         var hint = Label("Placeholder", field.Transform, Vector2.Zero, Vector2.Zero, 24f, TextAnchor.MiddleLeft);
         hint.RectTransform.Stretch(12f, 0f, 12f, 0f);
-        hint.Value = "Enter name…";
+        hint.Value = "Enter name...";
         hint.Color = Ink.WithAlpha(0.45f);
         input.TextComponent = fieldText;
         input.Placeholder = hint;

@@ -32,9 +32,9 @@ internal static unsafe class UiRenderer
         var focused = ui.Events.CurrentSelectedGameObject?.GetComponent<InputField>();
         var caretLabel = focused is not null && focused.CaretVisible ? focused.TextComponent : null;
 
+        // Mirrored or turned widgets must not be culled away; depth testing is already off after the 3D pass.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
         var scissor = false;
         var scissorRect = default(Rect);
         foreach (var canvas in canvases)
@@ -67,7 +67,6 @@ internal static unsafe class UiRenderer
         }
         if (scissor) EndScissorMode();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -41,7 +41,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         }
     }
 
-    /// <summary>A graphic shown while the text is empty ("Enter name…").</summary>
+    /// <summary>A graphic shown while the text is empty ("Enter name...").</summary>
     public Graphic? Placeholder
     {
         get => placeholder;
