@@ -107,8 +107,8 @@ public sealed class Image : Graphic
             var best = -1;
             for (var i = 0; i < 4; i++)
             {
-                if (along[i] < 0f || along[i] >= sweep) continue;
-                if (along[i] <= 0f) continue;
+                // Corners at the very start or end are the border points already; -1 marks one taken.
+                if (along[i] <= 0f || along[i] >= sweep) continue;
                 if (best < 0 || along[i] < along[best]) best = i;
             }
             if (best < 0) break;
