@@ -18,9 +18,15 @@ internal sealed class SaveFolder : IDisposable
     private readonly LogLevel oldLevel;
     private string? readOnlyBy;
 
-    public SaveFolder()
+    /// <param name="inMemory">
+    /// Put the folder on a memory file system when the machine has one (/dev/shm), for tests that
+    /// touch files thousands of times; the files behave the same, only faster.
+    /// </param>
+    public SaveFolder(bool inMemory = false)
     {
-        Root = Directory.CreateTempSubdirectory("abducity-data-").FullName;
+        Root = inMemory && Directory.Exists("/dev/shm")
+            ? Directory.CreateDirectory(Path.Combine("/dev/shm", "abducity-data-" + Guid.NewGuid().ToString("N"))).FullName
+            : Directory.CreateTempSubdirectory("abducity-data-").FullName;
         oldSink = Engine.Debug.Sink;
         oldLevel = Engine.Debug.MinimumLevel;
         Engine.Debug.MinimumLevel = LogLevel.Debug;

@@ -16,7 +16,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
 
     private static readonly int[] awkwardNumbers = [0, -1, 1, int.MaxValue, int.MinValue, 0x7F, 0x80, 0xFF, 1 << 20, 64, 65];
 
-    private readonly SaveFolder folder = new();
+    private readonly SaveFolder folder = new(inMemory: true);
 
     public void Dispose() => folder.Dispose();
 
