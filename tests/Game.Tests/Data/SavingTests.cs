@@ -200,6 +200,20 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
+    public void TheAccountDisplayStartsWithAFullBar()
+    {
+        folder.StartGame();
+        var holder = new GameObject("Account");
+        var account = holder.AddComponent<PlayerAccount>();
+        account.progressFill = holder.AddComponent<Engine.UI.Image>();
+        account.progressFill.FillAmount = 0.3f;
+
+        account.Initialize();
+
+        Assert.Equal(1f, account.progressFill.FillAmount);
+    }
+
+    [Fact]
     public void TheFullResetRemovesEveryKeyAndSaveFileButNothingElse()
     {
         folder.PlayAndSave(player => player.Coin = 5);
