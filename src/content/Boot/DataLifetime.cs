@@ -2,7 +2,8 @@ using Engine;
 
 /// <summary>
 /// Saves the player and settings records when the app goes to the background and when it quits,
-/// so progress made since the last save survives the app being closed. Kept across scene loads.
+/// so progress made since the last save survives the app being closed, in scenes without the game
+/// driver. Kept across scene loads.
 /// </summary>
 public sealed class DataLifetime : Behaviour
 {
@@ -28,7 +29,9 @@ public sealed class DataLifetime : Behaviour
 
     private static void SaveRecords()
     {
-        if (!DataHandler.IsInitialized) return;
+        // In the game scene the driver saves on pause and quit itself; saving twice would only
+        // turn the backup into a copy of the same save.
+        if (!DataHandler.IsInitialized || GameHandler.Manager != null) return;
         DataHandler.SaveData(DataHandler.DataType.Player);
         DataHandler.SaveData(DataHandler.DataType.Settings);
     }
