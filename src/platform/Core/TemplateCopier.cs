@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -10,14 +11,24 @@ namespace Engine;
 /// tree redirected into the copy and lists copied rather than shared, so a copy never writes
 /// into its template.
 /// </summary>
+/// <remarks>
+/// Pools copy templates by the hundred at a match's start, so the per-type work is done once:
+/// each component type gets a plan of compiled field readers and writers and typed copiers for
+/// its lists and arrays. A copy wakes only after the whole tree is built and its references
+/// are redirected, also when it is made under a parent.
+/// </remarks>
 internal static class TemplateCopier
 {
-    private enum FieldKind { ObjectRef, ObjectList, ObjectArray, PlainList, PlainArray }
+    private enum FieldKind { ObjectRef, Collection }
 
-    private sealed record FieldPlan(FieldInfo Field, FieldKind Kind);
+    private delegate object CollectionCopy(object value, Dictionary<EngineObject, EngineObject> map);
+
+    private sealed record FieldPlan(FieldInfo Field, FieldKind Kind, Func<object, object?> Get, Action<object, object?> Set, CollectionCopy? Copy);
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
-    private static readonly MethodInfo cloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly Func<object, object> memberwiseClone = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? mapCache;
     [ThreadStatic] private static List<(Component Original, Component Copy)>? pairCache;
@@ -33,7 +44,11 @@ internal static class TemplateCopier
             var copy = CopyTree(original, map, pairs);
             if (parent is not null)
             {
-                copy.Transform.SetParent(parent, false);
+                // Attached directly rather than through SetParent, which would wake the copy
+                // before its references point into it.
+                DetachNewRoot(copy);
+                parent.AttachChildDirect(copy.Transform);
+                SetScene(copy, parent.Root.GameObject.Scene);
                 if (worldPositionStays)
                 {
                     copy.Transform.Position = original.Transform.Position;
@@ -42,8 +57,8 @@ internal static class TemplateCopier
             }
             if (position is { } p) copy.Transform.Position = p;
             if (rotation is { } r) copy.Transform.Rotation = r;
-            foreach (var (orig, c) in pairs) Remap(c, map);
-            foreach (var (orig, c) in pairs) c.OnCopied(orig);
+            for (var i = 0; i < pairs.Count; i++) Remap(pairs[i].Copy, map);
+            for (var i = 0; i < pairs.Count; i++) pairs[i].Copy.OnCopied(pairs[i].Original);
             copy.Runtime.RegisterTree(copy);
             return copy;
         }
@@ -68,7 +83,7 @@ internal static class TemplateCopier
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var clone = (Component)cloneMethod.Invoke(c, null)!;
+            var clone = (Component)memberwiseClone(c);
             clone.ResetForCopy();
             copy.AddCopiedComponent(clone);
             map[c] = clone;
@@ -77,55 +92,67 @@ internal static class TemplateCopier
         for (var i = 0; i < st.ChildCount; i++)
         {
             var childCopy = CopyTree(st.GetChild(i).GameObject, map, pairs);
-            copy.Runtime.DetachRoot(childCopy);
+            DetachNewRoot(childCopy);
             copy.Transform.AttachChildDirect(childCopy.Transform);
             childCopy.Scene = copy.Scene;
         }
         return copy;
     }
 
+    /// <summary>
+    /// Takes a just-made object out of its scene's roots. Objects are made and detached last in,
+    /// first out, so it is the last root; searching a town's roots for each part was the cost.
+    /// </summary>
+    private static void DetachNewRoot(GameObject go)
+    {
+        var roots = go.Scene?.Roots;
+        if (roots is null) return;
+        var last = roots.Count - 1;
+        if (last >= 0 && ReferenceEquals(roots[last], go)) roots.RemoveAt(last);
+        else go.Runtime.DetachRoot(go);
+    }
+
+    private static void SetScene(GameObject go, Scene? scene)
+    {
+        go.Scene = scene;
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) SetScene(t.GetChild(i).GameObject, scene);
+    }
+
     private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var plan in PlanFor(c.GetType()))
         {
-            var value = plan.Field.GetValue(c);
+            var value = plan.Get(c);
             if (value is null) continue;
-            switch (plan.Kind)
+            if (plan.Kind == FieldKind.ObjectRef)
             {
-                case FieldKind.ObjectRef:
-                    if (map.TryGetValue((EngineObject)value, out var inside)) plan.Field.SetValue(c, inside);
-                    break;
-                case FieldKind.ObjectList:
-                {
-                    var list = (IList)value;
-                    var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) fresh.Add(item is EngineObject eo && map.TryGetValue(eo, out var m) ? m : item);
-                    plan.Field.SetValue(c, fresh);
-                    break;
-                }
-                case FieldKind.ObjectArray:
-                {
-                    var array = (Array)((Array)value).Clone();
-                    for (var i = 0; i < array.Length; i++)
-                    {
-                        if (array.GetValue(i) is EngineObject eo && map.TryGetValue(eo, out var m)) array.SetValue(m, i);
-                    }
-                    plan.Field.SetValue(c, array);
-                    break;
-                }
-                case FieldKind.PlainList:
-                {
-                    var list = (IList)value;
-                    var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) fresh.Add(item);
-                    plan.Field.SetValue(c, fresh);
-                    break;
-                }
-                case FieldKind.PlainArray:
-                    plan.Field.SetValue(c, ((Array)value).Clone());
-                    break;
+                if (map.TryGetValue((EngineObject)value, out var inside)) plan.Set(c, inside);
+                continue;
             }
+            // A list of a derived type keeps its type through the general path.
+            var fresh = plan.Copy is not null && (value.GetType() == plan.Field.FieldType || value is Array)
+                ? plan.Copy(value, map)
+                : CopyAnyCollection(value, map);
+            plan.Set(c, fresh);
         }
+    }
+
+    private static object CopyAnyCollection(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            for (var i = 0; i < copy.Length; i++)
+            {
+                if (copy.GetValue(i) is EngineObject eo && map.TryGetValue(eo, out var m)) copy.SetValue(m, i);
+            }
+            return copy;
+        }
+        var list = (IList)value;
+        var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+        foreach (var item in list) fresh.Add(item is EngineObject e && map.TryGetValue(e, out var inside) ? inside : item);
+        return fresh;
     }
 
     private static FieldPlan[] PlanFor(Type type) => plans.GetOrAdd(type, static t =>
@@ -137,19 +164,77 @@ internal static class TemplateCopier
             {
                 if (f.IsInitOnly && k.Assembly == typeof(TemplateCopier).Assembly) continue;
                 var ft = f.FieldType;
-                if (typeof(EngineObject).IsAssignableFrom(ft)) result.Add(new FieldPlan(f, FieldKind.ObjectRef));
-                else if (ft.IsArray && ft.GetArrayRank() == 1)
+                if (typeof(EngineObject).IsAssignableFrom(ft))
                 {
-                    var element = ft.GetElementType()!;
-                    result.Add(new FieldPlan(f, typeof(EngineObject).IsAssignableFrom(element) ? FieldKind.ObjectArray : FieldKind.PlainArray));
+                    result.Add(new FieldPlan(f, FieldKind.ObjectRef, Getter(f), Setter(f), null));
                 }
-                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                else if ((ft.IsArray && ft.GetArrayRank() == 1) || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)))
                 {
-                    var element = ft.GetGenericArguments()[0];
-                    result.Add(new FieldPlan(f, typeof(EngineObject).IsAssignableFrom(element) ? FieldKind.ObjectList : FieldKind.PlainList));
+                    result.Add(new FieldPlan(f, FieldKind.Collection, Getter(f), Setter(f), CopierFor(ft)));
                 }
             }
         }
         return result.ToArray();
     });
+
+    private static Func<object, object?> Getter(FieldInfo f)
+    {
+        var target = Expression.Parameter(typeof(object));
+        var read = Expression.Field(Expression.Convert(target, f.DeclaringType!), f);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), target).Compile();
+    }
+
+    private static Action<object, object?> Setter(FieldInfo f)
+    {
+        // A read-only field of a game type still gets its own copy; only reflection may write it.
+        if (f.IsInitOnly) return f.SetValue;
+        var target = Expression.Parameter(typeof(object));
+        var value = Expression.Parameter(typeof(object));
+        var write = Expression.Assign(Expression.Field(Expression.Convert(target, f.DeclaringType!), f), Expression.Convert(value, f.FieldType));
+        return Expression.Lambda<Action<object, object?>>(write, target, value).Compile();
+    }
+
+    private static CollectionCopy? CopierFor(Type fieldType)
+    {
+        var element = fieldType.IsArray ? fieldType.GetElementType()! : fieldType.GetGenericArguments()[0];
+        // Arrays and lists of pointers and other unusual element types take the general path.
+        if (element.IsPointer || element.IsByRefLike || element.ContainsGenericParameters) return null;
+        var refs = typeof(EngineObject).IsAssignableFrom(element);
+        var name = (fieldType.IsArray, refs) switch
+        {
+            (true, true) => nameof(CopyRefArray),
+            (true, false) => nameof(CopyPlainArray),
+            (false, true) => nameof(CopyRefList),
+            (false, false) => nameof(CopyPlainList),
+        };
+        return typeof(TemplateCopier).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element)
+            .CreateDelegate<CollectionCopy>();
+    }
+
+    private static object CopyRefArray<T>(object value, Dictionary<EngineObject, EngineObject> map) where T : EngineObject
+    {
+        var copy = (T[])((T[])value).Clone();
+        for (var i = 0; i < copy.Length; i++)
+        {
+            if (copy[i] is { } item && map.TryGetValue(item, out var inside)) copy[i] = (T)inside;
+        }
+        return copy;
+    }
+
+    private static object CopyPlainArray<T>(object value, Dictionary<EngineObject, EngineObject> map) => ((T[])value).Clone();
+
+    private static object CopyRefList<T>(object value, Dictionary<EngineObject, EngineObject> map) where T : EngineObject
+    {
+        var source = (List<T?>)value;
+        var fresh = new List<T?>(source.Count);
+        for (var i = 0; i < source.Count; i++)
+        {
+            var item = source[i];
+            fresh.Add(item is not null && map.TryGetValue(item, out var inside) ? (T)inside : item);
+        }
+        return fresh;
+    }
+
+    private static object CopyPlainList<T>(object value, Dictionary<EngineObject, EngineObject> map) => new List<T>((List<T>)value);
 }
