@@ -1,0 +1,102 @@
+using System.Runtime.Serialization;
+using System.Runtime.Serialization.Formatters.Binary;
+using Engine.Hosting;
+
+namespace Engine.Serialization.Tests;
+
+/// <summary>
+/// The game's real record files, as a first start writes them, against .NET's own binary
+/// formatter: it reads every file member for member, and we read what it writes for the same
+/// records.
+/// </summary>
+public sealed class GameRecordFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("abducity-compat-").FullName;
+
+    public static TheoryData<string, Type> Files() => new()
+    {
+        { DataHandler.GAMELEV_DAT_NAME, typeof(global::GameData) },
+        { DataHandler.PLAYER_DAT_NAME, typeof(global::PlayerData) },
+        { DataHandler.SETT_DAT_NAME, typeof(global::GameSettingsData) },
+        { DataHandler.LANG_FOLDER_NAME + "English.lng", typeof(global::LanguageDataModel) },
+        { DataHandler.LANG_FOLDER_NAME + "Turkish.lng", typeof(global::LanguageDataModel) },
+    };
+
+    private void FirstStart()
+    {
+        var sink = Debug.Sink;
+        Debug.Sink = static (_, _) => { };
+        try
+        {
+            DataHandler.IsInitialized = false;
+            _ = new HeadlessHost(5, folder);
+            DataHandler.Initialize();
+        }
+        finally
+        {
+            Debug.Sink = sink;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void The_formatter_reads_each_file_a_first_start_writes_member_for_member(string name, Type type)
+    {
+        FirstStart();
+        var bytes = File.ReadAllBytes(folder + name);
+
+        var theirs = GameFormatter().Deserialize(new MemoryStream(bytes));
+
+        Assert.IsType(type, theirs);
+        Assert.True(NrbfReader.TryRead(bytes, out var tree, out var error), error);
+        var ours = NrbfMapper.FromObject(tree, type);
+        Assert.Equal(NrbfMapper.ToObject(ours), NrbfMapper.ToObject(theirs));
+    }
+
+    [Fact]
+    public void We_read_what_the_formatter_writes_for_a_played_player_record()
+    {
+        FirstStart();
+        var played = DataHandler.PlayerData;
+        played.Name = "Zoë Ş";
+        played.Coin = 12345;
+        played.TotalCollectedObjects = 9_000_000_000L;
+        played.SelectedGameMode = GameMode.BattleMode;
+
+        var buffer = new MemoryStream();
+        GameFormatter().Serialize(buffer, played);
+        buffer.Position = 0;
+
+        Assert.True(NrbfMapper.TryRead(buffer, out global::PlayerData? ours, out var error), error);
+        Assert.Equal(NrbfMapper.ToObject(played), NrbfMapper.ToObject(ours));
+    }
+
+    private static BinaryFormatter GameFormatter() => new() { Binder = new GameBinder() };
+
+    /// <summary>Names the game's classes as the stored files do, and finds them again in the game assembly.</summary>
+    private sealed class GameBinder : SerializationBinder
+    {
+        private static readonly System.Reflection.Assembly game = typeof(global::PlayerData).Assembly;
+
+        public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+        {
+            assemblyName = serializedType.Assembly == game ? NrbfNames.GameLibrary : null;
+            typeName = serializedType.Assembly == game ? serializedType.FullName : null;
+        }
+
+        public override Type? BindToType(string assemblyName, string typeName) =>
+            assemblyName.StartsWith("Assembly-CSharp,", StringComparison.Ordinal) ? game.GetType(typeName, throwOnError: true) : null;
+    }
+
+    public void Dispose()
+    {
+        DataHandler.IsInitialized = false;
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
