@@ -40,7 +40,6 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 worldPosition;
         in vec4 surfaceColor;
         in vec3 surfaceEmission;
@@ -60,7 +59,12 @@ internal sealed unsafe class LitShader : IDisposable
         {
             // The face's normal, pointing back at the viewer whichever way it was wound.
             vec3 n = normalize(cross(dFdy(worldPosition), dFdx(worldPosition)));
+        #ifdef TEXTURED
             vec4 base = surfaceColor * texture(texture0, texCoord);
+        #else
+            // Sampling costs dearly on a software rasteriser: untextured surfaces skip it.
+            vec4 base = surfaceColor;
+        #endif
             float sun = max(dot(n, -lightDirection), 0.0);
             // Sky light from above and a little less from below keeps shaded sides apart.
             float sky = 0.8 + 0.2 * n.y;
@@ -71,46 +75,63 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int viewProjection;
-    private readonly int cameraPosition;
-    private readonly int lightDirection;
-    private readonly int lightColor;
-    private readonly int ambientColor;
-    private readonly int fogColor;
-    private readonly int fogRange;
-    private readonly int texture0;
+    private readonly Program plain;
+    private readonly Program textured;
+
+    /// <summary>One compiled variant and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        public Shader Shader;
+        public int ViewProjection, CameraPosition, LightDirection, LightColor, AmbientColor, FogColor, FogRange, Texture0;
+
+        public Program(bool withTexture)
+        {
+            var fragment = "#version 330\n" + (withTexture ? "#define TEXTURED\n" : "") + FragmentSource;
+            Shader = LoadShaderFromMemory(VertexSource, fragment);
+            if (!IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile (is OpenGL 3.3 available?)");
+            ViewProjection = GetShaderLocation(Shader, "viewProjection");
+            CameraPosition = GetShaderLocation(Shader, "cameraPosition");
+            LightDirection = GetShaderLocation(Shader, "lightDirection");
+            LightColor = GetShaderLocation(Shader, "lightColor");
+            AmbientColor = GetShaderLocation(Shader, "ambientColor");
+            FogColor = GetShaderLocation(Shader, "fogColor");
+            FogRange = GetShaderLocation(Shader, "fogRange");
+            Texture0 = GetShaderLocation(Shader, "texture0");
+        }
+    }
 
     public LitShader()
     {
-        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (is OpenGL 3.3 available?)");
-        viewProjection = GetShaderLocation(shader, "viewProjection");
-        cameraPosition = GetShaderLocation(shader, "cameraPosition");
-        lightDirection = GetShaderLocation(shader, "lightDirection");
-        lightColor = GetShaderLocation(shader, "lightColor");
-        ambientColor = GetShaderLocation(shader, "ambientColor");
-        fogColor = GetShaderLocation(shader, "fogColor");
-        fogRange = GetShaderLocation(shader, "fogRange");
-        texture0 = GetShaderLocation(shader, "texture0");
+        plain = new Program(false);
+        textured = new Program(true);
     }
 
-    public uint Id => shader.Id;
-
-    /// <summary>Binds the shader and sets what stays the same for the whole frame.</summary>
+    /// <summary>Sets what stays the same for the whole frame in both variants and binds the untextured one.</summary>
     public void Begin(in FrameLighting lighting)
     {
-        Rlgl.EnableShader(shader.Id);
+        Set(textured, lighting);
+        Set(plain, lighting);
+    }
+
+    /// <summary>Switches to the variant that samples a texture (true) or the one that does not.</summary>
+    public void Use(bool withTexture) => Rlgl.EnableShader(withTexture ? textured.Shader.Id : plain.Shader.Id);
+
+    private static void Set(Program p, in FrameLighting lighting)
+    {
+        Rlgl.EnableShader(p.Shader.Id);
         // Our matrices are for row vectors; GLSL multiplies column vectors: hand it the transpose.
-        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(lighting.ViewProjection));
-        SetVec3(cameraPosition, lighting.CameraPosition);
-        SetVec3(lightDirection, lighting.LightDirection);
-        SetVec3(lightColor, lighting.LightColor);
-        SetVec3(ambientColor, lighting.Ambient);
-        SetVec3(fogColor, lighting.FogColor);
-        SetVec3(fogRange, lighting.FogRange);
-        var unit = 0;
-        Rlgl.SetUniform(texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniformMatrix(p.ViewProjection, Matrix4x4.Transpose(lighting.ViewProjection));
+        SetVec3(p.CameraPosition, lighting.CameraPosition);
+        SetVec3(p.LightDirection, lighting.LightDirection);
+        SetVec3(p.LightColor, lighting.LightColor);
+        SetVec3(p.AmbientColor, lighting.Ambient);
+        SetVec3(p.FogColor, lighting.FogColor);
+        SetVec3(p.FogRange, lighting.FogRange);
+        if (p.Texture0 >= 0)
+        {
+            var unit = 0;
+            Rlgl.SetUniform(p.Texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
     }
 
     /// <summary>Binds a texture to the shader's one sampler.</summary>
@@ -128,7 +149,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
-    public void Dispose() => UnloadShader(shader);
+    public void Dispose()
+    {
+        UnloadShader(plain.Shader);
+        UnloadShader(textured.Shader);
+    }
 }
 
 /// <summary>What the lit shader needs for a frame: the camera, the sun, the ambient light and the fog.</summary>

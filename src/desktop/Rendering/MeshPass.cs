@@ -21,6 +21,7 @@ internal sealed class MeshPass : IDisposable
     private const float ChunkSize = 64f;
 
     private readonly MeshScratch scratch = new();
+    private readonly Dictionary<(Vector3, Engine.Color), int> weldScratch = new();
     private readonly Dictionary<long, Chunk> chunks = new();
     private readonly List<Chunk> chunkList = new();
     private readonly List<MeshEntry> meshEntries = new(256);
@@ -65,8 +66,12 @@ internal sealed class MeshPass : IDisposable
 
     private sealed class MeshEntry
     {
-        public required GpuMesh Gpu;
         public required Engine.Mesh Source;
+        public required WeldedMesh Welded;
+        /// <summary>The welded upload, for every untextured draw.</summary>
+        public required GpuMesh Gpu;
+        /// <summary>The upload with texture coordinates, made when a textured draw first needs it.</summary>
+        public GpuMesh? Textured;
         public int Version;
         public int LastUsed;
         public readonly List<InstanceBatch> Batches = new(1);
@@ -101,13 +106,21 @@ internal sealed class MeshPass : IDisposable
         public float Depth;
     }
 
+    private static readonly Comparison<MeshRenderer> FootprintOrder = static (a, b) => Footprint(a).CompareTo(Footprint(b));
+
+    private static float Footprint(MeshRenderer r)
+    {
+        var size = r.Bounds.Size;
+        return size.X * size.Z;
+    }
+
     private struct FarFirst : IComparer<TransparentItem>
     {
         public readonly int Compare(TransparentItem a, TransparentItem b) => b.Depth.CompareTo(a.Depth);
     }
 
     /// <summary>Sorts and submits everything; the lit shader must be bound with the frame's lighting.</summary>
-    public void Draw(GameRuntime runtime, Engine.Camera camera, in Frustum frustum)
+    public void Draw(GameRuntime runtime, Engine.Camera camera, in Frustum frustum, LitShader shader)
     {
         frame++;
         DrawnObjects = 0;
@@ -152,8 +165,8 @@ internal sealed class MeshPass : IDisposable
             Submit(r, mesh, look, alpha, eye, forward, frustum);
         }
 
-        DrawOpaque(frustum);
-        DrawTransparent();
+        DrawOpaque(frustum, shader);
+        DrawTransparent(shader);
         if (frame % 600 == 0) ReleaseUnusedMeshes();
     }
 
@@ -165,6 +178,7 @@ internal sealed class MeshPass : IDisposable
             var e = meshEntries[i];
             if (frame - e.LastUsed < 1200) continue;
             e.Gpu.Dispose();
+            e.Textured?.Dispose();
             if (ReferenceEquals(e.Source.HostData, e)) e.Source.HostData = null;
             meshEntries[i] = meshEntries[^1];
             meshEntries.RemoveAt(meshEntries.Count - 1);
@@ -224,7 +238,7 @@ internal sealed class MeshPass : IDisposable
     private void Submit(MeshRenderer r, Engine.Mesh mesh, in SurfaceLook look, float alpha, Vector3 eye, Vector3 forward, in Frustum frustum)
     {
         var entry = EntryFor(mesh);
-        var gpu = entry.Gpu;
+        var gpu = look.Texture is null ? entry.Gpu : entry.Textured ??= UploadTextured(mesh);
         var model = r.Transform.LocalToWorldMatrix;
         var body = r.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
         if (body is not null && body.GameObject.ActiveInHierarchy) model *= BodyInterpolation.Delta(body, alpha);
@@ -274,44 +288,68 @@ internal sealed class MeshPass : IDisposable
             entry.LastUsed = frame;
             if (entry.Version == mesh.Version) return entry;
             // The mesh changed: upload it again; its batches keep their place.
-            var fresh = Upload(mesh);
-            foreach (var b in entry.Batches) b.Gpu = fresh;
             entry.Gpu.Dispose();
-            entry.Gpu = fresh;
+            entry.Textured?.Dispose();
+            entry.Textured = null;
+            entry.Welded = WeldedMesh.From(mesh, weldScratch);
+            entry.Gpu = UploadWelded(entry.Welded);
             entry.Version = mesh.Version;
+            entry.Batches.Clear();
             return entry;
         }
-        entry = new MeshEntry { Gpu = Upload(mesh), Source = mesh, Version = mesh.Version, LastUsed = frame };
+        var welded = WeldedMesh.From(mesh, weldScratch);
+        entry = new MeshEntry { Source = mesh, Welded = welded, Gpu = UploadWelded(welded), Version = mesh.Version, LastUsed = frame };
         mesh.HostData = entry;
         meshEntries.Add(entry);
         return entry;
     }
 
-    private GpuMesh Upload(Engine.Mesh mesh)
+    private GpuMesh UploadWelded(WeldedMesh welded)
     {
         scratch.Clear();
-        AppendMesh(mesh, Matrix4x4.Identity, Engine.Color.White, scratch);
+        AppendWelded(welded, Matrix4x4.Identity, Engine.Color.White, scratch);
         return GpuMesh.Create(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
     }
 
-    private static void AppendMesh(Engine.Mesh mesh, in Matrix4x4 model, Engine.Color tint, MeshScratch into)
+    private GpuMesh UploadTextured(Engine.Mesh mesh)
     {
-        var start = into.Positions.Count;
+        scratch.Clear();
+        var start = 0;
         var v = mesh.Vertices;
         var c = mesh.Colors;
         var uv = mesh.Uv;
+        for (var i = 0; i < v.Length; i++)
+        {
+            scratch.Positions.Add(v[i]);
+            scratch.Colors.Add(Colors.Pack(c.Length == v.Length ? c[i] : Engine.Color.White));
+            scratch.Uv.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
+        }
+        var t = mesh.Triangles;
+        for (var k = 0; k + 2 < t.Length; k += 3)
+        {
+            scratch.Indices.Add(start + t[k]);
+            scratch.Indices.Add(start + t[k + 1]);
+            scratch.Indices.Add(start + t[k + 2]);
+        }
+        return GpuMesh.Create(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
+    }
+
+    private static void AppendWelded(WeldedMesh mesh, in Matrix4x4 model, Engine.Color tint, MeshScratch into)
+    {
+        var start = into.Positions.Count;
+        var v = mesh.Positions;
+        var c = mesh.Colors;
         var identity = model.IsIdentity;
         var white = tint == Engine.Color.White;
-        var tintPacked = Colors.Pack(tint);
         for (var i = 0; i < v.Length; i++)
         {
             into.Positions.Add(identity ? v[i] : Vector3.Transform(v[i], model));
-            into.Colors.Add(c.Length == v.Length ? Colors.Pack(white ? c[i] : c[i] * tint) : tintPacked);
-            into.Uv.Add(uv.Length == v.Length ? uv[i] : Vector2.Zero);
+            into.Colors.Add(Colors.Pack(white ? c[i] : c[i] * tint));
+            into.Uv.Add(Vector2.Zero);
         }
         // A mirroring placement turns fronts into backs unless each triangle is turned round.
         var mirrored = model.GetDeterminant() < 0f;
-        var t = mesh.Triangles;
+        var t = mesh.Indices;
         for (var k = 0; k + 2 < t.Length; k += 3)
         {
             into.Indices.Add(start + t[k]);
@@ -344,18 +382,40 @@ internal sealed class MeshPass : IDisposable
         chunk.Gpu = null;
         // Members destroyed since the last frame were never seen again: drop them now.
         chunk.Members.RemoveAll(static m => m.IsDestroyed);
+        // Small things first and wide slabs last: what covers the ground is drawn before it.
+        chunk.Members.Sort(FootprintOrder);
         for (var i = 0; i < chunk.Members.Count; i++) ((RendererState)chunk.Members[i].HostData!).ChunkSlot = i;
         if (chunk.Members.Count == 0) return;
         scratch.Clear();
-        foreach (var r in chunk.Members) AppendMesh(r.Mesh!, r.Transform.LocalToWorldMatrix, r.Look.Color, scratch);
+        foreach (var r in chunk.Members) AppendWelded(EntryFor(r.Mesh!).Welded, r.Transform.LocalToWorldMatrix, r.Look.Color, scratch);
         chunk.Gpu = GpuMesh.Create(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
     }
 
-    private void DrawOpaque(in Frustum frustum)
+    private void DrawOpaque(in Frustum frustum, LitShader shader)
     {
         // Opaque surfaces need no blending, and blending costs on a software rasteriser.
         Rlgl.DisableColorBlend();
-        LitShader.BindTexture(Rlgl.GetTextureIdDefault());
+        var white = Rlgl.GetTextureIdDefault();
+        shader.Use(false);
+        // Moving objects first, then the chunks with their big slabs last, so the depth test
+        // throws away the ground hidden under things before it is shaded.
+        var bound = white;
+        foreach (var batch in activeBatches)
+        {
+            if (batch.Texture != bound)
+            {
+                shader.Use(batch.Texture != white);
+                LitShader.BindTexture(batch.Texture);
+                bound = batch.Texture;
+            }
+            batch.Gpu.Draw(batch.Items.AsSpan(0, batch.Count));
+            DrawCalls++;
+        }
+        if (bound != white)
+        {
+            shader.Use(false);
+            LitShader.BindTexture(white);
+        }
         Span<InstanceData> one = [new InstanceData(Matrix4x4.Identity, Vector4.One, Vector4.Zero, new Vector4(1f, 1f, 0f, 0f))];
         foreach (var chunk in chunkList)
         {
@@ -365,30 +425,21 @@ internal sealed class MeshPass : IDisposable
             DrawnObjects += chunk.Members.Count;
             DrawCalls++;
         }
-        var bound = Rlgl.GetTextureIdDefault();
-        foreach (var batch in activeBatches)
-        {
-            if (batch.Texture != bound)
-            {
-                LitShader.BindTexture(batch.Texture);
-                bound = batch.Texture;
-            }
-            batch.Gpu.Draw(batch.Items.AsSpan(0, batch.Count));
-            DrawCalls++;
-        }
         activeBatches.Clear();
         Rlgl.EnableColorBlend();
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(LitShader shader)
     {
         if (transparentCount == 0) return;
+        var white = Rlgl.GetTextureIdDefault();
         transparent.AsSpan(0, transparentCount).Sort(new FarFirst());
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparentCount; i++)
         {
             ref var item = ref transparent[i];
+            shader.Use(item.Texture != white);
             LitShader.BindTexture(item.Texture);
             item.Gpu.Draw(MemoryMarshal.CreateReadOnlySpan(ref item.Instance, 1));
             DrawCalls++;
@@ -403,7 +454,11 @@ internal sealed class MeshPass : IDisposable
         foreach (var c in chunkList) c.Gpu?.Dispose();
         chunkList.Clear();
         chunks.Clear();
-        foreach (var e in meshEntries) e.Gpu.Dispose();
+        foreach (var e in meshEntries)
+        {
+            e.Gpu.Dispose();
+            e.Textured?.Dispose();
+        }
         meshEntries.Clear();
         foreach (var t in textures.Values)
         {

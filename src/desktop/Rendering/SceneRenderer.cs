@@ -119,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         shader.Begin(lighting);
-        meshes.Draw(runtime, camera, frustum);
+        meshes.Draw(runtime, camera, frustum, shader);
         LitShader.End();
         Rlgl.SetCullFace(CullBack);
 

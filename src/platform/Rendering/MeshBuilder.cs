@@ -78,7 +78,14 @@ public sealed class MeshBuilder
     /// A cylinder whose bottom and top radii differ (a tapered trunk, a lamp shade); a radius of 0
     /// makes that end a point.
     /// </summary>
-    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, int sides, Color tint, Matrix4x4 transform)
+    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, int sides, Color tint, Matrix4x4 transform) =>
+        Frustum(bottomRadius, topRadius, height, sides, tint, transform, capped: true);
+
+    /// <summary>
+    /// A tapered cylinder, open at both ends unless capped (an open one is a tube or a beam:
+    /// its inside is its back, so only the outside shows).
+    /// </summary>
+    public MeshBuilder Frustum(float bottomRadius, float topRadius, float height, int sides, Color tint, Matrix4x4 transform, bool capped)
     {
         sides = Math.Max(3, sides);
         Begin(tint, transform);
@@ -100,8 +107,8 @@ public sealed class MeshBuilder
             else if (bottomRadius <= 0f) Triangle(b0, t0, t1, new(u0, 0f), new(u0, 1f), new(u1, 1f), outward);
             else Quad(b0, t0, t1, b1, outward);
         }
-        if (topRadius > 0f) Cap(topRadius, y1, sides, up: true);
-        if (bottomRadius > 0f) Cap(bottomRadius, y0, sides, up: false);
+        if (capped && topRadius > 0f) Cap(topRadius, y1, sides, up: true);
+        if (capped && bottomRadius > 0f) Cap(bottomRadius, y0, sides, up: false);
         return End();
     }
 
