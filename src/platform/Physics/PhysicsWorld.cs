@@ -69,10 +69,9 @@ public sealed partial class PhysicsWorld
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "a cell size is a positive length");
             if (value == grid.CellSize) return;
             grid = new SpatialHash(value, grid.BucketCount);
-            for (var i = 0; i < slotCount; i++)
-            {
-                if (proxies[i].Placement == Placement.Grid) proxies[i].Placement = Placement.None;
-            }
+            // What counts as large depends on the cell size too: file everything afresh.
+            large.Clear();
+            for (var i = 0; i < slotCount; i++) proxies[i].Placement = Placement.None;
             unfiled = true;
         }
     }

@@ -42,6 +42,26 @@ public class BroadphaseTests
     }
 
     [Fact]
+    public void Changing_the_cell_size_mid_game_keeps_every_contact()
+    {
+        using var world = new TestWorld(9);
+        var town = RandomTown.Build(9, count: 200, journal: null);
+        foreach (var body in world.Runtime.Objects.Select(o => o.GetComponent<Rigidbody>()).OfType<Rigidbody>()) body.IsKinematic = true;
+        world.FixedSteps(2);
+        var before = town.Reports.Count(r => r.Contains(" stay ", StringComparison.Ordinal));
+        Assert.True(before > 20, $"only {before} contacts to keep");
+
+        foreach (var size in new[] { 0.5f, 30f, 4f })
+        {
+            world.Runtime.Physics.CellSize = size;
+            town.Reports.Clear();
+            world.FixedSteps();
+            Assert.All(town.Reports, r => Assert.Contains(" stay ", r, StringComparison.Ordinal));
+            Assert.Equal(before, town.Reports.Count);
+        }
+    }
+
+    [Fact]
     public void The_same_town_run_twice_reports_the_same_sequence()
     {
         Assert.Equal(Run(), Run());
