@@ -10,6 +10,7 @@ namespace Abducity.Bench;
 /// stays at 500.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [ShortRunJob]
 public class SchedulerBenchmarks
 {

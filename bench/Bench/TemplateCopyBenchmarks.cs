@@ -12,8 +12,9 @@ namespace Abducity.Bench;
 /// iterations, outside the measurement.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [ShortRunJob]
-[InvocationCount(2048)]
+[InvocationCount(4096)]
 public class TemplateCopyBenchmarks
 {
     private HeadlessHost host = null!;

@@ -11,6 +11,7 @@ namespace Abducity.Bench;
 /// the broadphase up to date, report enter/stay/leave, run the saucers' fixed updates.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [ShortRunJob]
 public class TriggerStepBenchmarks
 {
