@@ -16,8 +16,8 @@ public static class SandboxLook
     /// <summary>Vertical field of view of the sandbox camera.</summary>
     public const float CameraFieldOfView = 50f;
 
-    /// <summary>Where the marker cube stands: drawn in pure glowing magenta so tests can find it on screen.</summary>
-    public static readonly Vector3 MarkerPosition = new(-9f, 1.5f, -18f);
+    /// <summary>Where the marker cube stands: in pure glowing magenta so tests can find it on screen, outside every saucer's circle.</summary>
+    public static readonly Vector3 MarkerPosition = new(-27f, 1.5f, -16f);
 
     /// <summary>The marker's colour (it glows: lighting and shade do not change it).</summary>
     public static readonly Color MarkerColor = new(1f, 0f, 1f, 1f);

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Abducity.Desktop.Rendering;
+using Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Abducity.Desktop.Tests;
+
+public class ProjectionTests
+{
+    private const int SceneIndex = 77;
+
+    /// <summary>Glowing cubes at known points (glow only: no light or fog changes their colour).</summary>
+    private static readonly (string Name, Vector3 Position, Engine.Color Glow)[] Markers =
+    [
+        ("right", new Vector3(6f, 2f, 0f), new Engine.Color(1f, 0f, 0f)),
+        ("left", new Vector3(-6f, 2f, 0f), new Engine.Color(0f, 1f, 0f)),
+        ("high", new Vector3(0f, 7f, 3f), new Engine.Color(0f, 0f, 1f)),
+        ("near and low", new Vector3(2.5f, 0.5f, -9f), new Engine.Color(1f, 1f, 0f)),
+    ];
+
+    private static void Build(Scene scene)
+    {
+        RenderSettings.Fog = false;
+        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(3f, 8f, -20f);
+        camera.Transform.LookAt(new Vector3(0f, 2f, 0f));
+        camera.AddComponent<Engine.Camera>().FieldOfView = 55f;
+        new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Box(new Vector3(60f, 0.2f, 60f), new Engine.Color(0.5f, 0.5f, 0.5f));
+        ground.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        ground.Static = true;
+
+        var cube = Primitives.Box(new Vector3(1.6f, 1.6f, 1.6f), Engine.Color.White);
+        foreach (var (name, position, glow) in Markers)
+        {
+            var r = new GameObject(name).AddComponent<MeshRenderer>();
+            r.Mesh = cube;
+            r.SharedMaterial = new Engine.Material(name, Engine.Color.Black) { EmissionColor = glow };
+            r.Transform.Position = position;
+            // Half of them batched with the ground, half drawn on their own: both paths must agree.
+            r.Static = name.Length % 2 == 0;
+        }
+
+        // A see-through pane in front of the high marker: it must tint it, not hide it.
+        var pane = new GameObject("Pane").AddComponent<MeshRenderer>();
+        pane.Mesh = Primitives.Box(new Vector3(3f, 3f, 0.2f), Engine.Color.White);
+        pane.SharedMaterial = new Engine.Material("Pane", new Engine.Color(1f, 1f, 1f, 0.5f)) { Transparent = true };
+        pane.Transform.Position = new Vector3(0f, 7f, 1.2f);
+        pane.Transform.LookAt(pane.Transform.Position + (pane.Transform.Position - camera.Transform.Position));
+    }
+
+    [SkippableFact]
+    public void Markers_appear_at_the_pixels_the_camera_projects_them_to()
+    {
+        Skip.If(Display.Missing, Display.NoDisplay);
+        var options = Options.Parse(["--window", "960x540"], out var error) ?? throw new InvalidOperationException(error);
+        Assert.True(WindowHost.OpenWindow(options), "no window");
+        try
+        {
+            var runtime = new GameRuntime(1);
+            runtime.Services.ScreenWidth = GetScreenWidth();
+            runtime.Services.ScreenHeight = GetScreenHeight();
+            SceneManager.Register(SceneIndex, "Projection markers", Build);
+            runtime.Scenes.LoadNow(SceneIndex);
+            runtime.Frame(1.0 / 60.0);
+            var camera = Engine.Camera.Main!;
+
+            Display.Picture picture;
+            using (var renderer = new SceneRenderer())
+            {
+                BeginDrawing();
+                WindowHost.DrawFrame(runtime, renderer);
+                Rlgl.DrawRenderBatchActive();
+                var image = LoadImageFromScreen();
+                EndDrawing();
+                picture = Display.FromImage(image);
+                UnloadImage(image);
+            }
+            Assert.Equal(960, picture.Width);
+
+            foreach (var (name, position, glow) in Markers)
+            {
+                var screen = camera.WorldToScreenPoint(position);
+                // Screen points count from the bottom; picture rows from the top.
+                var x = (int)MathF.Round(screen.X);
+                var y = (int)MathF.Round(picture.Height - screen.Y);
+                var (r, g, b, _) = glow.ToBytes();
+                var hits = name == "high"
+                    ? picture.CountAround(x, y, 2, p => p.B > 180 && p.R > 60 && p.R < 230 && Math.Abs(p.R - p.G) < 30)
+                    : picture.CountAround(x, y, 2, p => Math.Abs(p.R - r) < 40 && Math.Abs(p.G - g) < 40 && Math.Abs(p.B - b) < 40);
+                Assert.True(hits >= 20, $"the {name} marker should cover the pixels round ({x}, {y}); {hits} of 25 match, centre is {picture[x, y]}");
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+}
