@@ -16,6 +16,7 @@ public abstract class Component : EngineObject
     internal virtual void ResetForCopy()
     {
         gameObject = null;
+        RenewId();
     }
 
     /// <summary>The object's transform.</summary>

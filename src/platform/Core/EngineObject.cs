@@ -9,7 +9,10 @@ public abstract class EngineObject
     private static int nextId;
 
     /// <summary>Unique id, increasing in creation order.</summary>
-    public int InstanceId { get; } = Interlocked.Increment(ref nextId);
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref nextId);
+
+    /// <summary>A copy made by cloning gets an id of its own.</summary>
+    internal void RenewId() => InstanceId = Interlocked.Increment(ref nextId);
 
     /// <summary>True once the object has been destroyed at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }

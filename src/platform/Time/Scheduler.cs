@@ -16,15 +16,12 @@ public sealed class Scheduler
         public long Sequence;
     }
 
-    private sealed class DueOrder : IComparer<Entry>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<Entry> dueOrder = static (a, b) =>
     {
-        public static readonly DueOrder Instance = new();
-        public int Compare(Entry a, Entry b)
-        {
-            var c = a.Due.CompareTo(b.Due);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var c = a.Due.CompareTo(b.Due);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     private readonly GameClock clock;
     private readonly List<Entry> pending = new(512);
@@ -101,7 +98,7 @@ public sealed class Scheduler
             pending[write++] = e;
         }
         pending.RemoveRange(write, pending.Count - write);
-        if (due.Count > 1) due.Sort(DueOrder.Instance);
+        if (due.Count > 1) due.Sort(dueOrder);
         for (var i = 0; i < due.Count; i++)
         {
             var e = due[i];

@@ -105,6 +105,8 @@ public class TemplateCopyTests
         var cb = copy.Transform.GetChild(0).GameObject.GetComponent<Part>()!;
 
         Assert.NotSame(a, ca);
+        Assert.NotEqual(a.InstanceId, ca.InstanceId);
+        Assert.NotEqual(b.InstanceId, cb.InstanceId);
         Assert.Same(cb, ca.Sibling);
         Assert.Same(ca, cb.Sibling);
         Assert.Same(cb.Transform, ca.Anchor);
