@@ -44,6 +44,23 @@ public class ProjectionTests
             r.Static = name.Length % 2 == 0;
         }
 
+        // Two more kinds of static mesh, so the ground's batch merges several shapes.
+        var post = Primitives.Cylinder(0.3f, 3f, 6, new Engine.Color(0.5f, 0.5f, 0.5f));
+        var cone = Primitives.Cone(0.8f, 2f, 6, new Engine.Color(0.5f, 0.5f, 0.5f));
+        for (var i = 0; i < 6; i++)
+        {
+            var prop = new GameObject("prop").AddComponent<MeshRenderer>();
+            prop.Mesh = i % 2 == 0 ? post : cone;
+            prop.Transform.Position = new Vector3(-14f + i * 5.6f, 1.5f, 12f);
+            prop.Static = true;
+        }
+
+        // A grey wall behind the high marker, so the pane in front of it shows marker or wall, never sky.
+        var wall = new GameObject("Wall").AddComponent<MeshRenderer>();
+        wall.Mesh = Primitives.Box(new Vector3(16f, 10f, 0.5f), new Engine.Color(0.5f, 0.5f, 0.5f));
+        wall.Transform.Position = new Vector3(0f, 5f, 9f);
+        wall.Static = true;
+
         // A see-through pane in front of the high marker: it must tint it, not hide it.
         var pane = new GameObject("Pane").AddComponent<MeshRenderer>();
         pane.Mesh = Primitives.Box(new Vector3(3f, 3f, 0.2f), Engine.Color.White);
@@ -81,6 +98,14 @@ public class ProjectionTests
             }
             Assert.Equal(960, picture.Width);
 
+            // The grey ground and the grey wall show round the markers: merging kept every shape.
+            foreach (var (what, point) in new[] { ("ground", new Vector3(-3f, 0f, -8f)), ("wall", new Vector3(-6f, 7f, 8.7f)), ("wall", new Vector3(6f, 2.5f, 8.7f)) })
+            {
+                var at = camera.WorldToScreenPoint(point);
+                var seen = picture[(int)at.X, (int)(picture.Height - at.Y)];
+                Assert.True(seen.R > 40 && Math.Abs(seen.R - seen.G) < 20 && Math.Abs(seen.G - seen.B) < 20, $"the {what} should be grey at {point}, is {seen}");
+            }
+
             foreach (var (name, position, glow) in Markers)
             {
                 var screen = camera.WorldToScreenPoint(position);
@@ -88,8 +113,10 @@ public class ProjectionTests
                 var x = (int)MathF.Round(screen.X);
                 var y = (int)MathF.Round(picture.Height - screen.Y);
                 var (r, g, b, _) = glow.ToBytes();
+                // Behind the half see-through white pane the blue marker turns pale blue: blue well
+                // above red and green (the grey wall would keep them level), red and green well up.
                 var hits = name == "high"
-                    ? picture.CountAround(x, y, 2, p => p.B > 180 && p.R > 60 && p.R < 230 && Math.Abs(p.R - p.G) < 30)
+                    ? picture.CountAround(x, y, 2, p => p.B > 200 && p.B - p.R > 50 && p.R > 60 && Math.Abs(p.R - p.G) < 30)
                     : picture.CountAround(x, y, 2, p => Math.Abs(p.R - r) < 40 && Math.Abs(p.G - g) < 40 && Math.Abs(p.B - b) < 40);
                 Assert.True(hits >= 20, $"the {name} marker should cover the pixels round ({x}, {y}); {hits} of 25 match, centre is {picture[x, y]}");
             }

@@ -68,8 +68,8 @@ internal sealed class MeshPass : IDisposable
     {
         public required Engine.Mesh Source;
         public required WeldedMesh Welded;
-        /// <summary>The welded upload, for every untextured draw.</summary>
-        public required GpuMesh Gpu;
+        /// <summary>The welded upload, for every untextured draw; made when first drawn on its own.</summary>
+        public GpuMesh? Gpu;
         /// <summary>The upload with texture coordinates, made when a textured draw first needs it.</summary>
         public GpuMesh? Textured;
         public int Version;
@@ -177,7 +177,7 @@ internal sealed class MeshPass : IDisposable
         {
             var e = meshEntries[i];
             if (frame - e.LastUsed < 1200) continue;
-            e.Gpu.Dispose();
+            e.Gpu?.Dispose();
             e.Textured?.Dispose();
             if (ReferenceEquals(e.Source.HostData, e)) e.Source.HostData = null;
             meshEntries[i] = meshEntries[^1];
@@ -238,7 +238,7 @@ internal sealed class MeshPass : IDisposable
     private void Submit(MeshRenderer r, Engine.Mesh mesh, in SurfaceLook look, float alpha, Vector3 eye, Vector3 forward, in Frustum frustum)
     {
         var entry = EntryFor(mesh);
-        var gpu = look.Texture is null ? entry.Gpu : entry.Textured ??= UploadTextured(mesh);
+        var gpu = look.Texture is null ? entry.Gpu ??= UploadWelded(entry.Welded) : entry.Textured ??= UploadTextured(mesh);
         var model = r.Transform.LocalToWorldMatrix;
         var body = r.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
         if (body is not null && body.GameObject.ActiveInHierarchy) model *= BodyInterpolation.Delta(body, alpha);
@@ -287,18 +287,20 @@ internal sealed class MeshPass : IDisposable
         {
             entry.LastUsed = frame;
             if (entry.Version == mesh.Version) return entry;
-            // The mesh changed: upload it again; its batches keep their place.
-            entry.Gpu.Dispose();
+            // The mesh changed: forget the uploads (made again when next drawn) and the batches.
+            entry.Gpu?.Dispose();
+            entry.Gpu = null;
             entry.Textured?.Dispose();
             entry.Textured = null;
             entry.Welded = WeldedMesh.From(mesh, weldScratch);
-            entry.Gpu = UploadWelded(entry.Welded);
             entry.Version = mesh.Version;
             entry.Batches.Clear();
             return entry;
         }
         var welded = WeldedMesh.From(mesh, weldScratch);
-        entry = new MeshEntry { Source = mesh, Welded = welded, Gpu = UploadWelded(welded), Version = mesh.Version, LastUsed = frame };
+        // No upload here: chunk members only need the welded arrays, and uploading would reuse
+        // the scratch buffers a chunk rebuild is filling.
+        entry = new MeshEntry { Source = mesh, Welded = welded, Version = mesh.Version, LastUsed = frame };
         mesh.HostData = entry;
         meshEntries.Add(entry);
         return entry;
@@ -456,7 +458,7 @@ internal sealed class MeshPass : IDisposable
         chunks.Clear();
         foreach (var e in meshEntries)
         {
-            e.Gpu.Dispose();
+            e.Gpu?.Dispose();
             e.Textured?.Dispose();
         }
         meshEntries.Clear();
