@@ -29,6 +29,7 @@ internal sealed class MeshPass : IDisposable
     private readonly Dictionary<Engine.Texture2D, TextureEntry> textures = new();
     private TransparentItem[] transparent = new TransparentItem[256];
     private int transparentCount;
+    private int transparentRequested;
     private int frame;
 
     /// <summary>Objects drawn last frame (chunk members in view count one each).</summary>
@@ -83,13 +84,16 @@ internal sealed class MeshPass : IDisposable
         public uint Texture;
         public InstanceData[] Items = new InstanceData[16];
         public int Count;
+        public int Requested;
         public int Frame = -1;
 
-        public void Add(in InstanceData item)
+        /// <summary>Makes room for one more copy this frame.</summary>
+        public void Reserve()
         {
-            if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
-            Items[Count++] = item;
+            if (++Requested > Items.Length) Array.Resize(ref Items, Items.Length * 2);
         }
+
+        public void Add(in InstanceData item) => Items[Count++] = item;
     }
 
     private sealed class TextureEntry
@@ -114,10 +118,8 @@ internal sealed class MeshPass : IDisposable
         return size.X * size.Z;
     }
 
-    private struct FarFirst : IComparer<TransparentItem>
-    {
-        public readonly int Compare(TransparentItem a, TransparentItem b) => b.Depth.CompareTo(a.Depth);
-    }
+    /// <summary>Far to near, as one cached delegate: a comparer object would be wrapped in a new delegate by every sort.</summary>
+    private static readonly Comparison<TransparentItem> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>Sorts and submits everything; the lit shader must be bound with the frame's lighting.</summary>
     public void Draw(GameRuntime runtime, Engine.Camera camera, in Frustum frustum, LitShader shader)
@@ -126,6 +128,7 @@ internal sealed class MeshPass : IDisposable
         DrawnObjects = 0;
         DrawCalls = 0;
         transparentCount = 0;
+        transparentRequested = 0;
         foreach (var c in chunkList) c.Seen = 0;
 
         var alpha = runtime.Clock.FixedInterpolation;
@@ -239,23 +242,39 @@ internal sealed class MeshPass : IDisposable
     {
         var entry = EntryFor(mesh);
         var gpu = look.Texture is null ? entry.Gpu ??= UploadWelded(entry.Welded) : entry.Textured ??= UploadTextured(mesh);
+        var texture = look.Texture is null ? Rlgl.GetTextureIdDefault() : TextureId(look.Texture);
+
+        // Room is made for every renderer, seen or not, so nothing grows later when it comes
+        // into view: once every object has been drawn (or skipped) once, drawing allocates nothing.
+        InstanceBatch? batch = null;
+        if (look.Transparent)
+        {
+            if (++transparentRequested > transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+        }
+        else
+        {
+            batch = BatchFor(entry, gpu, texture);
+            batch.Reserve();
+        }
+
         var model = r.Transform.LocalToWorldMatrix;
         var body = r.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
         if (body is not null && body.GameObject.ActiveInHierarchy) model *= BodyInterpolation.Delta(body, alpha);
-
         var centre = Vector3.Transform(gpu.Bounds.Center, model);
-        var scale = MathF.Sqrt(MathF.Max(MathF.Max(Row(model.M11, model.M12, model.M13), Row(model.M21, model.M22, model.M23)), Row(model.M31, model.M32, model.M33)));
-        if (!frustum.Intersects(centre, gpu.Radius * scale)) return;
+        if (!frustum.Intersects(centre, gpu.Radius * model.GetScaleBound())) return;
 
-        var texture = look.Texture is null ? Rlgl.GetTextureIdDefault() : TextureId(look.Texture);
         var instance = new InstanceData(model, Colors.Rgba(look.Color), Colors.Rgba(look.Emission), look.TextureScaleOffset);
         DrawnObjects++;
-        if (look.Transparent)
+        if (batch is null)
         {
-            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
             transparent[transparentCount++] = new TransparentItem { Gpu = gpu, Texture = texture, Instance = instance, Depth = Vector3.Dot(centre - eye, forward) };
             return;
         }
+        batch.Add(instance);
+    }
+
+    private InstanceBatch BatchFor(MeshEntry entry, GpuMesh gpu, uint texture)
+    {
         InstanceBatch? batch = null;
         foreach (var b in entry.Batches)
         {
@@ -274,11 +293,10 @@ internal sealed class MeshPass : IDisposable
         {
             batch.Frame = frame;
             batch.Count = 0;
+            batch.Requested = 0;
             activeBatches.Add(batch);
         }
-        batch.Add(instance);
-
-        static float Row(float x, float y, float z) => x * x + y * y + z * z;
+        return batch;
     }
 
     private MeshEntry EntryFor(Engine.Mesh mesh)
@@ -404,6 +422,7 @@ internal sealed class MeshPass : IDisposable
         var bound = white;
         foreach (var batch in activeBatches)
         {
+            if (batch.Count == 0) continue;
             if (batch.Texture != bound)
             {
                 shader.Use(batch.Texture != white);
@@ -435,7 +454,7 @@ internal sealed class MeshPass : IDisposable
     {
         if (transparentCount == 0) return;
         var white = Rlgl.GetTextureIdDefault();
-        transparent.AsSpan(0, transparentCount).Sort(new FarFirst());
+        transparent.AsSpan(0, transparentCount).Sort(FarFirst);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparentCount; i++)
