@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>Loads the save files, registers the scenes and lays out the first one.</summary>
+/// <summary>Loads the save files, registers the scenes and lays out the first one: the game scene.</summary>
 public static class Boot
 {
     /// <summary>
@@ -17,7 +17,9 @@ public static class Boot
         if (!DataHandler.IsInitialized) DataHandler.Initialize();
         DataLifetime.Create();
 
+        // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();
-        runtime.Scenes.LoadNow(SandboxScene.BuildIndex);
+        ArenaScene.Register();
+        runtime.Scenes.LoadNow(ArenaScene.BuildIndex);
     }
 }
