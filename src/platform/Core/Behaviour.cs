@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     internal bool EnabledCalled;
 
+    /// <summary>The lifecycle steps this behaviour's type overrides, looked up once when it joins the runtime.</summary>
+    internal Hook HookMask;
+
     internal override void ResetForCopy()
     {
         base.ResetForCopy();

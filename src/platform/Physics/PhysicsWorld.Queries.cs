@@ -52,16 +52,17 @@ public sealed partial class PhysicsWorld
         var size = grid.CellSize;
         var start = origin + direction * enter;
         var x = Math.Clamp(grid.CellOf(start.X), bounds.X0, bounds.X1);
-        var y = Math.Clamp(grid.CellOf(start.Y), bounds.Y0, bounds.Y1);
+        var y = Math.Clamp(grid.CellOfY(start.Y), bounds.Y0, bounds.Y1);
         var z = Math.Clamp(grid.CellOf(start.Z), bounds.Z0, bounds.Z1);
         var stepX = Math.Sign(direction.X);
         var stepY = Math.Sign(direction.Y);
         var stepZ = Math.Sign(direction.Z);
         var nextX = Boundary(origin.X, direction.X, x, stepX, size);
-        var nextY = Boundary(origin.Y, direction.Y, y, stepY, size);
+        var height = grid.CellHeight;
+        var nextY = Boundary(origin.Y, direction.Y, y, stepY, height);
         var nextZ = Boundary(origin.Z, direction.Z, z, stepZ, size);
         var deltaX = stepX == 0 ? float.PositiveInfinity : size / MathF.Abs(direction.X);
-        var deltaY = stepY == 0 ? float.PositiveInfinity : size / MathF.Abs(direction.Y);
+        var deltaY = stepY == 0 ? float.PositiveInfinity : height / MathF.Abs(direction.Y);
         var deltaZ = stepZ == 0 ? float.PositiveInfinity : size / MathF.Abs(direction.Z);
 
         while (true)

@@ -62,14 +62,19 @@ public sealed partial class PhysicsWorld
             var stamp = NextVisit();
             visited[slot] = stamp;
             ref var p = ref proxies[slot];
+            var r = p.Cells;
             if (p.Placement == Placement.Large)
             {
-                // A big body volume checks everything rather than walking hundreds of cells.
-                for (var other = 0; other < slotCount; other++) Consider(ref p, other, stamp);
-                continue;
+                // A big body volume (a grown saucer's detector) walks the cells it covers while that
+                // is cheaper than looking at every volume; only a huge one checks everything.
+                r = grid.RangeOf(p.Min, p.Max);
+                if (r.Count * 2 > slotCount)
+                {
+                    for (var other = 0; other < slotCount; other++) Consider(ref p, other, stamp);
+                    continue;
+                }
             }
             for (var k = 0; k < large.Count; k++) Consider(ref p, large[k], stamp);
-            var r = p.Cells;
             for (var x = r.X0; x <= r.X1; x++)
             {
                 for (var y = r.Y0; y <= r.Y1; y++)
@@ -190,7 +195,7 @@ public sealed partial class PhysicsWorld
         var list = go.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is Behaviour b && !b.IsDestroyed && b.Awoken && (Hooks.Of(b.GetType()) & hook) != 0) recipients.Add(b);
+            if (list[i] is Behaviour b && !b.IsDestroyed && b.Awoken && (b.HookMask & hook) != 0) recipients.Add(b);
         }
     }
 }

@@ -26,7 +26,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A volume covering more cells than this is kept out of the grid.</summary>
     public const int LargeCellLimit = 64;
 
-    private const float DefaultCellSize = 4f;
+    private const float DefaultCellSize = 6f;
+
+    // The city is flat: a few storeys of height per cell keep a tall pull volume or a saucer's
+    // wide detector in a handful of cells instead of hundreds of empty ones above the ground.
+    private const float DefaultCellHeight = 32f;
 
     private VolumeProxy[] proxies = new VolumeProxy[1024];
     private int[] visited = new int[1024];
@@ -34,7 +38,7 @@ public sealed partial class PhysicsWorld
     private readonly List<int> large = new(16);
     private readonly List<int> dynamic = new(64);
     private readonly List<Rigidbody> bodies = new(64);
-    private SpatialHash grid = new(DefaultCellSize, 4096);
+    private SpatialHash grid = new(DefaultCellSize, 4096, DefaultCellHeight);
     private int slotCount;
     private int liveCount;
     private int nextId;
@@ -58,8 +62,9 @@ public sealed partial class PhysicsWorld
     public int MeasuredLastSync { get; private set; }
 
     /// <summary>
-    /// Edge length of a broadphase cell, in world units (4 by default). About the size of the
-    /// common volume works best; changing it files every volume again at the next step.
+    /// Edge length of a broadphase cell across the ground, in world units (6 by default; cells
+    /// are 32 high). About the size of the common volume works best; changing it files every
+    /// volume again at the next step.
     /// </summary>
     public float CellSize
     {
@@ -68,7 +73,7 @@ public sealed partial class PhysicsWorld
         {
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "a cell size is a positive length");
             if (value == grid.CellSize) return;
-            grid = new SpatialHash(value, grid.BucketCount);
+            grid = new SpatialHash(value, grid.BucketCount, Math.Max(value, DefaultCellHeight));
             // What counts as large depends on the cell size too: file everything afresh.
             large.Clear();
             for (var i = 0; i < slotCount; i++) proxies[i].Placement = Placement.None;

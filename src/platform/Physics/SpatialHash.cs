@@ -25,10 +25,12 @@ internal sealed class SpatialHash
     private int usedEntries;
     private int mask;
 
-    public SpatialHash(float cellSize, int buckets)
+    public SpatialHash(float cellSize, int buckets, float cellHeight = 0f)
     {
         CellSize = cellSize;
         InverseCellSize = 1f / cellSize;
+        CellHeight = cellHeight > 0f ? cellHeight : cellSize;
+        InverseCellHeight = 1f / CellHeight;
         heads = NewHeads(buckets);
         mask = heads.Length - 1;
         nextEntry = new int[Math.Max(heads.Length * 2, 1024)];
@@ -41,6 +43,15 @@ internal sealed class SpatialHash
     /// <summary>1 / <see cref="CellSize"/>.</summary>
     public float InverseCellSize { get; }
 
+    /// <summary>Height of a cell (the y edge); taller than wide suits a flat world.</summary>
+    public float CellHeight { get; }
+
+    /// <summary>1 / <see cref="CellHeight"/>.</summary>
+    public float InverseCellHeight { get; }
+
+    /// <summary>The cell row holding a height.</summary>
+    public int CellOfY(float y) => (int)Math.Clamp(MathF.Floor(y * InverseCellHeight), -CellLimit, CellLimit);
+
     /// <summary>Number of buckets.</summary>
     public int BucketCount => heads.Length;
 
@@ -52,7 +63,7 @@ internal sealed class SpatialHash
 
     /// <summary>The cells an axis-aligned box covers.</summary>
     public CellRange RangeOf(Vector3 min, Vector3 max) =>
-        new(CellOf(min.X), CellOf(min.Y), CellOf(min.Z), CellOf(max.X), CellOf(max.Y), CellOf(max.Z));
+        new(CellOf(min.X), CellOfY(min.Y), CellOf(min.Z), CellOf(max.X), CellOfY(max.Y), CellOf(max.Z));
 
     /// <summary>The bucket of a cell.</summary>
     public int Bucket(int x, int y, int z) => (int)((uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(z * 83492791)) & mask;
