@@ -1,0 +1,56 @@
+using Abducity.Desktop;
+
+namespace Abducity.Desktop.Tests;
+
+public sealed class OptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames needs a whole number above 0")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number above 0, not '-5'")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number above 0, not 'ten'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--seed", "--headless" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--window", "800" }, "--window needs a size like 1280x720 (at least 320x240), not '800'")]
+    [InlineData(new[] { "--window", "100x100" }, "--window needs a size like 1280x720 (at least 320x240), not '100x100'")]
+    [InlineData(new[] { "--report" }, "--report needs a file name")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (see --help)")]
+    public void A_bad_argument_is_one_clear_line(string[] args, string message)
+    {
+        Assert.Null(Options.Parse(args, out var error));
+        Assert.Equal(message, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void Good_arguments_are_all_taken()
+    {
+        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.True(o!.Headless);
+        Assert.True(o.Autoplay);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.SeedGiven);
+        Assert.Equal("r.json", o.ReportPath);
+        Assert.Equal((1024, 768), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("d", o.DataDir);
+    }
+
+    [Fact]
+    public void A_folder_given_as_the_report_file_is_refused()
+    {
+        var dir = Directory.CreateTempSubdirectory("abducity-opt-").FullName;
+        try
+        {
+            Assert.Null(Options.Parse(["--report", dir], out var error));
+            Assert.Contains("is a folder, not a file", error);
+        }
+        finally
+        {
+            Directory.Delete(dir);
+        }
+    }
+}
