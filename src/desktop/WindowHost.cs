@@ -37,11 +37,20 @@ internal static class WindowHost
     }
 
     /// <summary>Opens the window at the asked size; false (with a message) when there is no display.</summary>
-    internal static bool OpenWindow(Options options)
+    internal static bool OpenWindow(Options options, string title = "Abducity", bool vsync = true)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(options.WindowWidth, options.WindowHeight, "Abducity");
+        var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
+        SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        InitWindow(options.WindowWidth, options.WindowHeight, title);
+        if (IsWindowReady() && GraphicsInfo.IsSoftware(GraphicsInfo.Renderer()))
+        {
+            // On a software rasteriser (a virtual screen, a machine without a GPU) smoothing the
+            // edges costs a fifth of the frame rate: start again without it.
+            CloseWindow();
+            SetConfigFlags(flags);
+            InitWindow(options.WindowWidth, options.WindowHeight, title);
+        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("abducity: could not open a window (is there a display? try --headless)");

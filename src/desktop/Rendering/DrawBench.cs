@@ -19,15 +19,10 @@ internal static class DrawBench
 
     public static int Run(Options options)
     {
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(options.WindowWidth, options.WindowHeight, "Abducity draw bench");
-        if (!IsWindowReady())
-        {
-            Console.Error.WriteLine("abducity: could not open a window for the draw bench (is there a display?)");
-            return 1;
-        }
+        // The same window as the game's, only without waiting for the screen's refresh.
+        if (!WindowHost.OpenWindow(options, "Abducity draw bench", vsync: false)) return 1;
         SetTargetFPS(0);
+        var driver = GraphicsInfo.Renderer();
 
         var runtime = new GameRuntime(options.SeedGiven ? options.Seed : 1);
         var started = GetTime();
@@ -72,7 +67,7 @@ internal static class DrawBench
         var plain = Median(bareFps);
         var bytesPerFrame = (double)allocated / allocatedFrames;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight}: {drawn} objects in view ({bareObjects} in the bare loop), {calls} mesh draw calls"));
+        Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight} on {driver}: {drawn} objects in view ({bareObjects} in the bare loop), {calls} mesh draw calls"));
         Console.WriteLine(string.Create(inv, $"  engine frame + renderer: median {engine:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(engineFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  bare raylib loop:        median {plain:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(bareFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  ratio engine / bare: {engine / plain:0.00}; managed bytes allocated per engine frame: {bytesPerFrame:0.0}"));
@@ -83,6 +78,7 @@ internal static class DrawBench
             {
                 w.WriteStartObject("drawBench");
                 w.WriteString("window", string.Create(inv, $"{options.WindowWidth}x{options.WindowHeight}"));
+                w.WriteString("renderer", driver);
                 w.WriteNumber("objectsInView", drawn);
                 w.WriteNumber("meshDrawCalls", calls);
                 w.WriteNumber("engineFpsMedian", Math.Round(engine, 1));

@@ -24,8 +24,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 viewProjection;
 
         out vec3 worldPosition;
-        out vec4 surfaceColor;
-        out vec3 surfaceEmission;
+        // A low-poly face has one colour: passing it flat spares the rasteriser interpolating it.
+        flat out vec4 surfaceColor;
+        flat out vec3 surfaceEmission;
         out vec2 texCoord;
 
         void main()
@@ -41,8 +42,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         in vec3 worldPosition;
-        in vec4 surfaceColor;
-        in vec3 surfaceEmission;
+        flat in vec4 surfaceColor;
+        flat in vec3 surfaceEmission;
         in vec2 texCoord;
 
         uniform sampler2D texture0;
