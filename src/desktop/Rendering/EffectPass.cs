@@ -42,7 +42,7 @@ internal sealed unsafe class EffectPass : IDisposable
         foreach (var ps in runtime.Rendering.ParticleSystems)
         {
             if (ps.ParticleCount == 0 || !ps.IsActive) continue;
-            DrawParticles(ps, right, up, frustum);
+            DrawParticles(ps, right, up, frustum, alpha);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -50,11 +50,15 @@ internal sealed unsafe class EffectPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up, in Frustum frustum)
+    private void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up, in Frustum frustum, float alpha)
     {
         Rlgl.SetBlendMode(ps.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
         var local = ps.SimulationSpace == ParticleSpace.Local;
         var model = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        if (local && ps.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true) is { } body && body.GameObject.ActiveInHierarchy)
+        {
+            model *= BodyInterpolation.Delta(body, alpha);
+        }
         Rlgl.SetTexture(dot.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in ps.Particles)

@@ -40,6 +40,7 @@ internal sealed unsafe class TextPass : IDisposable
     {
         var texts = runtime.Rendering.TextMeshes;
         if (texts.Length == 0) return;
+        var alpha = runtime.Clock.FixedInterpolation;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -49,6 +50,9 @@ internal sealed unsafe class TextPass : IDisposable
         {
             if (!text.IsVisible || text.Color.A <= 0f) continue;
             var model = text.Transform.LocalToWorldMatrix;
+            // A name riding on a saucer moves with the saucer as drawn, between physics steps.
+            var body = text.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
+            if (body is not null && body.GameObject.ActiveInHierarchy) model *= BodyInterpolation.Delta(body, alpha);
             if (!frustum.Intersects(model.Translation, text.LineHeight * MathF.Max(1f, text.Text.Length) * model.GetScaleBound())) continue;
             DrawText(text, model);
         }
