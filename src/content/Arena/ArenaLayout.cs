@@ -60,28 +60,47 @@ public sealed class ArenaLayout
         return layout;
     }
 
+    /// <summary>
+    /// Respawn and wander points: spread over the town where the small things stand (people, corn,
+    /// street lights), every few of them in placing order. A rival with nothing in sight heads for
+    /// one of these and waits there for something to come into view, so none lies on empty road.
+    /// </summary>
+    public Vector2[] FeedingSpots(int every = 9)
+    {
+        var spots = new List<Vector2>();
+        var small = 0;
+        foreach (var c in Placed)
+        {
+            if (c.Weight > CollectableTuning.StreetLight.Weight) continue;
+            if (small++ % every == 0) spots.Add(new Vector2(c.Transform.Position.X, c.Transform.Position.Z));
+        }
+        return spots.ToArray();
+    }
+
     /// <summary>The centre of block (bx, bz), each from −1 to 1.</summary>
     public static Vector2 Block(int bx, int bz) => new(bx * BlockPitch, bz * BlockPitch);
 
     private void Downtown(Vector2 c)
     {
-        Put("Bank", c, 0f, 12f);
-        Put("Skyscraper", c, -15f, 14f);
-        Put("Office 0", c, 15f, 14f);
-        Put("Flats 0", c, -16f, -3f, 90f);
-        Put("Flats 1", c, 16f, -3f, -90f);
+        // The tall buildings keep to the north and the far corners, so the middle of the square
+        // stays open to fly through.
+        Put("Bank", c, 0f, 14f);
+        Put("Skyscraper", c, -15f, 15f);
+        Put("Office 0", c, 15f, 15f);
+        Put("Flats 0", c, -17f, -16f, 90f);
+        Put("Flats 1", c, 17f, -16f, -90f);
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.Tau * i / 6f + 0.3f;
-            Put("Street light", c, MathF.Cos(a) * 9f, -8f + MathF.Sin(a) * 7f, 90f - a * 57.3f);
+            Put("Street light", c, MathF.Cos(a) * 9f, -5f + MathF.Sin(a) * 7f, 90f - a * 57.3f);
         }
-        Crowd(c, new Vector2(0f, -8f), 7f, 22);
-        Put("Billboard 0", c, -9f, -20f);
-        Put("Billboard 1", c, 9f, -20f);
-        Put("Tree 0", c, -20f, -20f);
-        Put("Tree 2", c, 20f, -20f);
-        Put("Tree 1", c, -20f, 5f);
-        Put("Tree 3", c, 20f, 5f);
+        Crowd(c, new Vector2(0f, -5f), 7f, 22);
+        Put("Billboard 0", c, -7f, -20f);
+        Put("Billboard 1", c, 7f, -20f);
+        Put("Tree 0", c, -20f, -3f);
+        Put("Tree 2", c, 20f, -3f);
+        Put("Tree 1", c, -20f, 4f);
+        Put("Tree 3", c, 20f, 4f);
     }
 
     private void Houses(Vector2 c)

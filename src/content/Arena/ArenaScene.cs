@@ -34,7 +34,7 @@ public static class ArenaScene
         var templates = new GameObject("Templates");
         templates.SetActive(false);
         var library = new CollectableLibrary(templates.Transform);
-        ArenaLayout.Lay(library, new GameObject("Town").Transform);
+        var town = ArenaLayout.Lay(library, new GameObject("Town").Transform);
 
         var levels = new GameObject("Level lines").AddComponent<LevelManager>();
         LevelTuning.Apply(levels);
@@ -48,7 +48,7 @@ public static class ArenaScene
         player.cameraController = rig;
         if (player.Controller is PlayerController steering) steering.cameraController = rig;
 
-        var roster = Roster(player);
+        var roster = Roster(player, town);
 
         // The driver starts its managers when it wakes, so it wakes once they are all wired; the
         // saucers wake after it, when the level lines they read are published.
@@ -137,7 +137,7 @@ public static class ArenaScene
         return ai;
     }
 
-    private static SpaceShipHandler Roster(SpaceShip player)
+    private static SpaceShipHandler Roster(SpaceShip player, ArenaLayout town)
     {
         var roster = new GameObject("Roster").AddComponent<SpaceShipHandler>();
         roster.PlayerShip = player;
@@ -145,26 +145,11 @@ public static class ArenaScene
         roster.spawnTime = ArenaTuning.SpawnTime;
         roster.shipModel = SaucerTemplate.BuildAI(roster.Transform);
         var points = new GameObject("Spawn points").Transform;
-        roster.SpawnPositionsBigMap = SpawnPoints(points, "Big", BigMapPoints);
-        roster.SpawnPositionsSmallMap = SpawnPoints(points, "Small", SmallMapPoints);
+        var spots = town.FeedingSpots();
+        roster.SpawnPositionsBigMap = SpawnPoints(points, "Big", spots);
+        roster.SpawnPositionsSmallMap = SpawnPoints(points, "Small", spots.Where(p => MathF.Abs(p.X) < ArenaLayout.BlockPitch && MathF.Abs(p.Y) < ArenaLayout.BlockPitch).ToArray());
         return roster;
     }
-
-    /// <summary>Respawn and wander points over the whole arena: the road crossings and the roads between the blocks.</summary>
-    public static readonly Vector2[] BigMapPoints =
-    [
-        new(-28f, -28f), new(28f, -28f), new(-28f, 28f), new(28f, 28f),
-        new(-28f, 0f), new(28f, 0f), new(0f, -28f), new(0f, 28f),
-        new(-28f, -62f), new(28f, -62f), new(-28f, 62f), new(28f, 62f),
-        new(-62f, -28f), new(62f, -28f), new(-62f, 28f), new(62f, 28f),
-    ];
-
-    /// <summary>The points of the inner district, for the small map's modes.</summary>
-    public static readonly Vector2[] SmallMapPoints =
-    [
-        new(-28f, -28f), new(28f, -28f), new(-28f, 28f), new(28f, 28f),
-        new(-28f, 0f), new(28f, 0f), new(0f, -28f), new(0f, 28f),
-    ];
 
     private static GameObject[] SpawnPoints(Transform parent, string name, Vector2[] at)
     {

@@ -26,7 +26,7 @@ public static class ArenaTuning
     public const float SpawnTime = 3.5f;
 
     /// <summary>Where the player's saucer starts (on the ground; the saucer hovers above it).</summary>
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -12f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -9f);
 
     /// <summary>Camera offset from the saucer at level 0: behind and above, looking down at <see cref="CameraPitch"/>.</summary>
     public static readonly Vector3 CameraOffsetLevel0 = new(0f, 17f, -14.5f);

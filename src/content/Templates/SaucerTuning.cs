@@ -26,11 +26,20 @@ public static class SaucerTuning
     /// <summary>Length of the player's steering vector (the saucer normalises it; any length steers alike).</summary>
     public const int PlayerSensitivity = 1;
 
-    /// <summary>Radius of an AI saucer's detector at level 0 (it grows with the saucer).</summary>
-    public const float DetectorRadius = 9f;
+    /// <summary>
+    /// Radius of an AI saucer's detector at level 0 (it grows with the saucer). A building too heavy
+    /// to lift pushes an AI saucer away for as long as the detector touches it, so the detector
+    /// reaches only three times as far as the pull: far enough to spot the next target, near enough
+    /// to work along a street of tall buildings.
+    /// </summary>
+    public const float DetectorRadius = 3.5f;
 
-    /// <summary>How far an AI saucer's feelers look ahead, in world units.</summary>
-    public const float FeelerReach = 10f;
+    /// <summary>
+    /// How far an AI saucer's feelers look ahead, in world units. A blocked feeler throws the saucer
+    /// sideways, so they look only a little beyond the hull: a saucer steers round what it is about
+    /// to fly into, not round everything standing near its target.
+    /// </summary>
+    public const float FeelerReach = 3.5f;
 
     /// <summary>Local yaw of each left feeler (degrees, 0 to 360; the right ones mirror them).</summary>
     public static readonly float[] LeftFeelerYaws = [330f, 300f, 270f];

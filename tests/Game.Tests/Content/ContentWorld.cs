@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Zentari;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// A headless runtime on a data folder of its own, for building the game's scene assets: either
+/// the whole arena as the game loads it, or a bare match (level lines, driver, roster) with only
+/// the saucers and things a test puts in. Puts the statics it touches back when disposed.
+/// </summary>
+internal sealed class ContentWorld : IDisposable
+{
+    private readonly string folder;
+    private readonly Vector2 areaMin = GameHandler.AreaSizeMin;
+    private readonly Vector2 areaMax = GameHandler.AreaSizeMax;
+
+    public ContentWorld(long seed = 5)
+    {
+        folder = Directory.CreateTempSubdirectory("abducity-content-").FullName;
+        DataHandler.IsInitialized = false;
+        Host = new HeadlessHost(seed, folder);
+        Host.Runtime.MakeCurrent();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    /// <summary>The arena, registered and loaded as the game loads its scene.</summary>
+    public void LoadArena()
+    {
+        ArenaScene.Register();
+        Runtime.Scenes.LoadNow(ArenaScene.BuildIndex);
+    }
+
+    /// <summary>
+    /// A bare match in play: the level lines from the tuning table, a driver and a roster without
+    /// rivals. Returns the level lines.
+    /// </summary>
+    public LevelManager BareMatch()
+    {
+        var levels = new GameObject("Level lines").AddComponent<LevelManager>();
+        LevelTuning.Apply(levels);
+        var roster = new GameObject("Roster").AddComponent<SpaceShipHandler>();
+        var driverObject = new GameObject("Game Handler");
+        driverObject.SetActive(false);
+        var driver = driverObject.AddComponent<GameHandler>();
+        driver.levelManager = levels;
+        driver.spaceShipHandler = roster;
+        driverObject.SetActive(true);
+        driver.SelectedGameMode = GameMode.Classic;
+        Roster = roster;
+        Driver = driver;
+        return levels;
+    }
+
+    public SpaceShipHandler Roster { get; private set; } = null!;
+
+    public GameHandler Driver { get; private set; } = null!;
+
+    /// <summary>The player's saucer from its template, over ground point (x, z), on the roster, the match running.</summary>
+    public SpaceShip PlayerSaucer(float x = 0f, float z = 0f)
+    {
+        var ship = SaucerTemplate.BuildPlayer(new Vector3(x, LevelTuning.MinYPos, z));
+        Roster.PlayerShip = ship;
+        Driver.RemaningTime = 90f;
+        Driver.StartGame();
+        return ship;
+    }
+
+    public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 60f));
+
+    public void Dispose()
+    {
+        GameBase.CurrentState = GameState.Ready;
+        GameHandler.AreaSizeMin = areaMin;
+        GameHandler.AreaSizeMax = areaMax;
+        DataHandler.IsInitialized = false;
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
