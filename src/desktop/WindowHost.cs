@@ -23,6 +23,8 @@ internal static class WindowHost
         runtime.Services.ScreenHeight = GetScreenHeight();
         var stats = new FrameStats();
         stats.Attach(runtime);
+        // Advertisements: the placeholder panels stand in for every ad network in the window.
+        AdPlaceholders.Install(Environment.GetEnvironmentVariable);
         Boot.Start(runtime);
 
         long frames;
