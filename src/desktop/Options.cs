@@ -19,6 +19,7 @@ internal sealed class Options
     /// <summary>Hidden: measure drawing (engine against a bare raylib loop) and exit.</summary>
     public bool BenchDraw { get; private set; }
     public bool Autoplay { get; private set; }
+    public string Scene { get; private set; } = "game";
 
     public const string Usage = """
         usage: abducity [options]
@@ -30,6 +31,7 @@ internal sealed class Options
           --window WxH       window size (default 1280x720)
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
+          --scene NAME       start in game (default) or sandbox (the renderer's test scene)
           --autoplay         let the computer play the player's part (synthetic drags)
           --help             show this text
         """;
@@ -56,6 +58,13 @@ internal sealed class Options
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--scene":
+                {
+                    var v = Value();
+                    if (v is not ("game" or "sandbox")) { error = $"--scene needs game or sandbox{(v is null ? "" : $", not '{v}'")}"; return null; }
+                    o.Scene = v;
+                    break;
+                }
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
