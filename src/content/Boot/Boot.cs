@@ -3,6 +3,9 @@ using Engine;
 /// <summary>Loads the save files, registers the scenes and lays out the first one: the game scene.</summary>
 public static class Boot
 {
+    /// <summary>The scene laid out at start: the game scene unless a host asks for the sandbox.</summary>
+    public static int StartScene { get; set; } = ArenaScene.BuildIndex;
+
     /// <summary>
     /// Loads (or creates) the records from the runtime's data folder, once per process, keeps the
     /// object that saves them on pause and quit, registers every scene and loads the start scene.
@@ -22,6 +25,6 @@ public static class Boot
         ArenaScene.Register();
         // Advertisements: the sandbox gets the ad objects and its ad keys each time it loads.
         AdSandbox.Register();
-        runtime.Scenes.LoadNow(ArenaScene.BuildIndex);
+        runtime.Scenes.LoadNow(StartScene);
     }
 }
