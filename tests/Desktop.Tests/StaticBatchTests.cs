@@ -1,0 +1,88 @@
+using System.Numerics;
+using Abducity.Desktop.Rendering;
+using Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Abducity.Desktop.Tests;
+
+public class StaticBatchTests
+{
+    private const int SceneIndex = 78;
+    private const int Side = 40;
+
+    /// <summary>
+    /// 1,600 static balls of about 110 corners each on one patch of ground: one batch of some
+    /// 180,000 corners, more than 16-bit indices reach, so it must be cut into parts.
+    /// </summary>
+    private static void Build(Scene scene)
+    {
+        RenderSettings.Fog = false;
+        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(32f, 70f, 31.9f);
+        camera.Transform.LookAt(new Vector3(32f, 0f, 32f));
+        camera.AddComponent<Engine.Camera>().FieldOfView = 50f;
+        new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Box(new Vector3(62f, 0.2f, 62f), new Engine.Color(0.5f, 0.5f, 0.5f));
+        ground.Transform.Position = new Vector3(32f, -0.1f, 32f);
+        ground.Static = true;
+
+        var ball = Primitives.Sphere(0.55f, 14, 9, Engine.Color.White);
+        var red = new Engine.Material("Red", new Engine.Color(1f, 0.1f, 0.1f));
+        for (var i = 0; i < Side * Side; i++)
+        {
+            var r = new GameObject("ball").AddComponent<MeshRenderer>();
+            r.Mesh = ball;
+            r.SharedMaterial = red;
+            r.Static = true;
+            r.Transform.Position = Position(i);
+        }
+    }
+
+    private static Vector3 Position(int i) => new(2.5f + i % Side * 1.5f, 0.6f, 2.5f + i / Side * 1.5f);
+
+    [SkippableFact]
+    public void A_batch_too_big_for_16_bit_indices_still_draws_every_member()
+    {
+        Skip.If(Display.Missing, Display.NoDisplay);
+        var options = Options.Parse(["--window", "800x800"], out var error) ?? throw new InvalidOperationException(error);
+        Assert.True(WindowHost.OpenWindow(options), "no window");
+        try
+        {
+            var runtime = new GameRuntime(1);
+            runtime.Services.ScreenWidth = GetScreenWidth();
+            runtime.Services.ScreenHeight = GetScreenHeight();
+            SceneManager.Register(SceneIndex, "Big batch", Build);
+            runtime.Scenes.LoadNow(SceneIndex);
+            runtime.Frame(1.0 / 60.0);
+            var camera = Engine.Camera.Main!;
+
+            Display.Picture picture;
+            using (var renderer = new SceneRenderer())
+            {
+                BeginDrawing();
+                WindowHost.DrawFrame(runtime, renderer);
+                Rlgl.DrawRenderBatchActive();
+                var image = LoadImageFromScreen();
+                EndDrawing();
+                picture = Display.FromImage(image);
+                UnloadImage(image);
+                Assert.Equal(1, renderer.ChunkCount);
+            }
+
+            // The first, middle and last balls, and ones scattered between, all show red.
+            foreach (var i in new[] { 0, 1, Side - 1, Side * Side / 2, Side * Side / 2 + 7, Side * Side - Side, Side * Side - 1, 977, 1234, 1501 })
+            {
+                var screen = camera.WorldToScreenPoint(Position(i) + new Vector3(0f, 0.5f, 0f));
+                var p = picture[(int)screen.X, (int)(picture.Height - screen.Y)];
+                Assert.True(p.R > p.G + 60, $"ball {i} should show red at ({(int)screen.X}, {(int)(picture.Height - screen.Y)}), is {p}");
+            }
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+}
