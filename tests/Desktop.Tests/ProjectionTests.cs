@@ -19,6 +19,8 @@ public class ProjectionTests
         ("near and low", new Vector3(2.5f, 0.5f, -9f), new Engine.Color(1f, 1f, 0f)),
     ];
 
+    private static readonly Vector3 PaneCentre = new(-4.5f, 4f, 1f);
+
     private static void Build(Scene scene)
     {
         RenderSettings.Fog = false;
@@ -60,6 +62,18 @@ public class ProjectionTests
         wall.Mesh = Primitives.Box(new Vector3(16f, 10f, 0.5f), new Engine.Color(0.5f, 0.5f, 0.5f));
         wall.Transform.Position = new Vector3(0f, 5f, 9f);
         wall.Static = true;
+
+        // Two see-through panes in line, the near one made first: drawn far to near, the near red
+        // one lies over the far blue one; drawn in the order made, blue would cover red.
+        var eye = camera.Transform.Position;
+        foreach (var (name, z, colour) in new[] { ("near pane", 1f, new Engine.Color(1f, 0f, 0f, 0.6f)), ("far pane", 5f, new Engine.Color(0f, 0f, 1f, 0.6f)) })
+        {
+            var glass = new GameObject(name).AddComponent<MeshRenderer>();
+            glass.Mesh = Primitives.Box(new Vector3(2.5f, 2.5f, 0.1f), Engine.Color.White);
+            glass.SharedMaterial = new Engine.Material(name, Engine.Color.Black) { EmissionColor = colour.WithAlpha(1f), Color = new Engine.Color(0f, 0f, 0f, colour.A), Transparent = true };
+            // Both on the camera's line through the pane centre, so one lies exactly behind the other.
+            glass.Transform.Position = eye + (PaneCentre - eye) * ((z - eye.Z) / (PaneCentre.Z - eye.Z));
+        }
 
         // A see-through pane in front of the high marker: it must tint it, not hide it.
         var pane = new GameObject("Pane").AddComponent<MeshRenderer>();
@@ -105,6 +119,11 @@ public class ProjectionTests
                 var seen = picture[(int)at.X, (int)(picture.Height - at.Y)];
                 Assert.True(seen.R > 40 && Math.Abs(seen.R - seen.G) < 20 && Math.Abs(seen.G - seen.B) < 20, $"the {what} should be grey at {point}, is {seen}");
             }
+
+            // Where the panes overlap, the near red one is on top.
+            var overlap = camera.WorldToScreenPoint(PaneCentre);
+            var seenThrough = picture[(int)overlap.X, (int)(picture.Height - overlap.Y)];
+            Assert.True(seenThrough.R > seenThrough.B + 40, $"the near red pane should lie over the far blue one, the overlap is {seenThrough}");
 
             foreach (var (name, position, glow) in Markers)
             {
