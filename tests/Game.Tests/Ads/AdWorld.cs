@@ -17,6 +17,15 @@ internal sealed class AdWorld : IDisposable
     private static readonly TimeSpan patience = TimeSpan.FromSeconds(10);
 
     public AdWorld(IPlaceholderAdPresenter? presenter = null, bool bridge = false, AdLoadSchedule? schedule = null)
+        : this(presenter is null ? null : () => presenter, bridge, schedule)
+    {
+    }
+
+    /// <summary>
+    /// A world whose presenter is made once the game runs (the window's presenter builds a canvas);
+    /// with hostThroughSdk false the host activity shows on the presenter itself, from its own thread.
+    /// </summary>
+    public AdWorld(Func<IPlaceholderAdPresenter>? makePresenter, bool bridge = false, AdLoadSchedule? schedule = null, bool hostThroughSdk = true)
     {
         Log = new LogCapture();
         DataFolder = Path.Combine(Path.GetTempPath(), "abducity-tests", Guid.NewGuid().ToString("N"));
@@ -26,7 +35,7 @@ internal sealed class AdWorld : IDisposable
         Host.Runtime.Scenes.LoadNow(TestScene);
         FreshUnits();
 
-        Presenter = presenter ?? new ManualPresenter();
+        Presenter = makePresenter?.Invoke() ?? new ManualPresenter();
         Screen = new PlaceholderScreen(Presenter);
         Mediation = new MediationSdk(Screen) { LoadSeconds = 0f, RewardedRetrySeconds = 1f };
         Units = new AdUnitSdk(Screen) { LoadSeconds = 0f };
@@ -37,7 +46,7 @@ internal sealed class AdWorld : IDisposable
         }
         MediationSdk.Current = Mediation;
         AdUnitSdk.Current = Units;
-        Activity = new HostActivity(Mediation.HostScreen);
+        Activity = new HostActivity(hostThroughSdk ? Mediation.HostScreen : Presenter);
         HostPlayer.CurrentActivity = Activity;
         if (bridge) Bridge = BridgeWorld.AddBridge();
     }
