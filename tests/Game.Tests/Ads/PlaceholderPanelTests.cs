@@ -128,6 +128,33 @@ public sealed class PlaceholderPanelTests
     }
 
     [Fact]
+    public void Requests_from_many_threads_at_once_are_shown_one_at_a_time_and_each_answered_once()
+    {
+        using var world = PanelWorld(bridge: false);
+        var screen = ScreenOf(world);
+        var answers = new int[16];
+        var threads = Enumerable.Range(0, answers.Length).Select(i => new Thread(() =>
+        {
+            if (i % 2 == 0) screen.ShowRewarded(_ => Interlocked.Increment(ref answers[i]));
+            else screen.ShowInterstitial("menu", _ => Interlocked.Increment(ref answers[i]));
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+
+        world.Frames(1);
+        Assert.True(screen.FullScreenOpen);
+        Assert.Equal(answers.Length - 1, screen.Waiting);
+        for (var shown = 0; shown < answers.Length; shown++)
+        {
+            var close = screen.RewardedOpen ? screen.Panels.RewardedClose : screen.Panels.InterstitialClose;
+            for (var i = 0; i < 400 && !close.GameObject.ActiveSelf; i++) world.Frames(1);
+            Press(world, close, static () => { });
+        }
+        Assert.False(screen.FullScreenOpen);
+        Assert.All(answers, a => Assert.Equal(1, a));
+    }
+
+    [Fact]
     public void Placeholders_still_waiting_when_the_panels_go_are_answered_unwatched()
     {
         using var world = PanelWorld(bridge: false);
