@@ -34,7 +34,7 @@ public static class AdSandbox
         var corner = new Vector2(1f, 1f);
         panel.SetAnchors(corner, corner, corner);
         panel.AnchoredPosition = new Vector2(-24f, -24f);
-        panel.SizeDelta = new Vector2(430f, 214f);
+        panel.SizeDelta = new Vector2(470f, 214f);
         var image = panel.GameObject.AddComponent<Image>();
         image.Color = new Color(0.09f, 0.11f, 0.19f, 0.86f);
         image.CornerRadius = 18f;

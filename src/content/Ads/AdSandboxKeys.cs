@@ -81,10 +81,11 @@ public sealed class AdSandboxKeys : Behaviour
         if (Status == null) return;
         var video = IronSourceController.RewardedVideoAds.AdsAvailable;
         var interstitial = IronSourceController.InterstitialAds.AdsAvailable;
+        var interstitialLoading = MediationSdk.Current.IsInterstitialLoading;
         var units = AdUnitSdk.Current;
         var unitReady = RewardedAd.Instance is { } r && units.IsRewardedAdReady(r.adUnitId);
         var retries = RewardedAd.Instance?.retryAttempt ?? 0;
-        var state = (video ? 1 : 0) | (interstitial ? 2 : 0) | (bannerOn ? 4 : 0) | (unitReady ? 8 : 0) | (Math.Min(rewards, 1 << 20) << 4);
+        var state = (video ? 1 : 0) | (interstitial ? 2 : 0) | (bannerOn ? 4 : 0) | (unitReady ? 8 : 0) | (interstitialLoading ? 16 : 0) | (Math.Min(rewards, 1 << 20) << 5);
         if (state == shownState && retries == shownRetries) return;
         shownState = state;
         shownRetries = retries;
@@ -92,7 +93,7 @@ public sealed class AdSandboxKeys : Behaviour
         lines.Clear();
         lines.Append("<color=#FFC026>Placeholder ads</color>  (no real ads)\n");
         lines.Append("V  rewarded video: ").Append(video ? "ready" : "loading").Append('\n');
-        lines.Append("I  interstitial: ").Append(interstitial ? "ready" : "loading").Append('\n');
+        lines.Append("I  interstitial: ").Append(interstitial ? "ready" : interstitialLoading ? "loading" : "none (I loads one)").Append('\n');
         lines.Append("B  banner: ").Append(bannerOn ? "on" : "off").Append('\n');
         lines.Append("rewards granted: ").Append(rewards.ToString(CultureInfo.InvariantCulture)).Append('\n');
         lines.Append("second SDK video: ");
@@ -101,7 +102,7 @@ public sealed class AdSandboxKeys : Behaviour
         else
         {
             lines.Append("failed ").Append(retries.ToString(CultureInfo.InvariantCulture))
-                .Append(retries == 1 ? " time, retry in " : " times, retry in ")
+                .Append("×, retry after ")
                 .Append(RewardedAd.BackOffSeconds(retries).ToString(CultureInfo.InvariantCulture)).Append(" s");
         }
         Status.Value = lines.ToString();

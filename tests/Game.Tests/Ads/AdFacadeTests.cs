@@ -249,6 +249,31 @@ public sealed class AdFacadeTests
     }
 
     [Fact]
+    public void A_banner_that_did_not_fill_is_tried_again_and_shows_unless_hidden_meanwhile()
+    {
+        using var world = new AdWorld();
+        world.Mediation.SetLoadSchedule(MediationSdk.BannerUnit, AdLoadSchedule.FailFirst(2));
+        world.Mediation.BannerRetrySeconds = 1f;
+        world.ReadyFacade();
+        Assert.False(world.Manual.BannerVisible);
+
+        world.Frames(65);
+        Assert.False(world.Manual.BannerVisible);
+        world.Frames(65);
+        Assert.True(world.Manual.BannerVisible);
+        Assert.Equal(3, world.Mediation.LoadRequests(MediationSdk.BannerUnit));
+
+        using var hidden = new AdWorld();
+        hidden.Mediation.SetLoadSchedule(MediationSdk.BannerUnit, AdLoadSchedule.FailFirst(1));
+        hidden.Mediation.BannerRetrySeconds = 1f;
+        var facade = hidden.ReadyFacade();
+        facade.HideBanner();
+        hidden.Frames(130);
+        Assert.False(hidden.Manual.BannerVisible);
+        Assert.Equal(1, hidden.Mediation.LoadRequests(MediationSdk.BannerUnit));
+    }
+
+    [Fact]
     public void A_failed_credits_query_is_asked_once_more_and_no_more()
     {
         using var world = new AdWorld();

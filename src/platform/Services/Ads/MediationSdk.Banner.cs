@@ -56,6 +56,9 @@ public sealed partial class MediationSdk
         remove { }
     }
 
+    /// <summary>Unscaled seconds before a banner that did not fill is tried again.</summary>
+    public float BannerRetrySeconds { get; set; } = 10f;
+
     /// <summary>The size code of the last banner load.</summary>
     public int BannerSize { get; private set; }
 
@@ -94,6 +97,11 @@ public sealed partial class MediationSdk
             if (fails)
             {
                 AdDispatch.Raise(BannerLoadFailed, "no banner filled");
+                // Banners keep trying by themselves, as their refresh would.
+                dispatch.After(BannerRetrySeconds, () =>
+                {
+                    if (!bannerLoaded && !bannerLoading && bannerWanted) LoadBanner(BannerSize, BannerPosition);
+                });
                 return;
             }
             bannerLoaded = true;
