@@ -2,12 +2,12 @@ using Engine;
 
 /// <summary>
 /// Puts the placeholder advertisements in a window: builds the placeholder canvas and makes it
-/// the screen of both stand-in ad SDKs and of the host activity. Three developer settings, read
-/// through the lookup the host passes in: <see cref="SandboxSetting"/> ("1": start in the
-/// sandbox, where V, I and B ask for ads), <see cref="FailuresSetting"/> (how the units' loads
+/// the screen of both stand-in ad SDKs and of the host activity. Two developer settings, read
+/// through the lookup the host passes in: <see cref="FailuresSetting"/> (how the units' loads
 /// turn out, for instance "3" for three failures first, to watch the retries) and
 /// <see cref="ShowSetting"/> ("rewarded", "interstitial" or "banner": open that placeholder in
-/// the sandbox as soon as it can be, for screenshots; implies the sandbox).
+/// the sandbox as soon as it can be, for screenshots). The sandbox, where V, I and B ask for
+/// ads, is the start scene with --scene sandbox.
 /// </summary>
 public static class AdPlaceholders
 {
@@ -16,9 +16,6 @@ public static class AdPlaceholders
 
     /// <summary>The setting that names a placeholder to open at start.</summary>
     public const string ShowSetting = "ABDUCITY_SHOW_AD";
-
-    /// <summary>The setting that starts the window in the sandbox.</summary>
-    public const string SandboxSetting = "ABDUCITY_AD_SANDBOX";
 
     /// <summary>Installs the placeholders; call on the main thread once the runtime exists, before the first scene.</summary>
     public static PlaceholderAdScreen Install(Func<string, string?> setting)
@@ -34,7 +31,6 @@ public static class AdPlaceholders
         }
         PlaceholderAds.Install(screen, schedule);
         AdSandbox.OpenAtStart = setting(ShowSetting);
-        AdSandbox.StartInSandbox = setting(SandboxSetting) == "1" || !string.IsNullOrWhiteSpace(AdSandbox.OpenAtStart);
         return screen;
     }
 }

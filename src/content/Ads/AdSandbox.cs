@@ -12,9 +12,6 @@ public static class AdSandbox
     /// <summary>"rewarded", "interstitial" or "banner": open that placeholder as soon as it can be (for screenshots).</summary>
     public static string? OpenAtStart { get; set; }
 
-    /// <summary>When set, the first scene to load hands over to the sandbox, where the ad keys are.</summary>
-    public static bool StartInSandbox { get; set; }
-
     /// <summary>Adds the ads to every sandbox load from now on (the scene itself is left as it is).</summary>
     public static void Register()
     {
@@ -55,14 +52,6 @@ public static class AdSandbox
 
     private static void onSceneLoaded(Scene scene)
     {
-        if (scene.BuildIndex == SandboxScene.BuildIndex)
-        {
-            StartInSandbox = false;
-            Build();
-            return;
-        }
-        if (!StartInSandbox) return;
-        StartInSandbox = false;
-        SceneManager.LoadScene(SandboxScene.BuildIndex);
+        if (scene.BuildIndex == SandboxScene.BuildIndex) Build();
     }
 }
