@@ -37,6 +37,7 @@ internal static class DrawBench
         long allocated = 0;
         long allocatedFrames = 0;
         int drawn, calls, bareObjects;
+        long triangles;
         using (var renderer = new SceneRenderer())
         {
             for (var i = 0; i < WarmUpFrames; i++) EngineFrame(runtime, renderer);
@@ -60,6 +61,7 @@ internal static class DrawBench
             }
             drawn = renderer.DrawnObjects;
             calls = renderer.DrawCalls;
+            triangles = renderer.Triangles;
         }
         CloseWindow();
 
@@ -67,7 +69,7 @@ internal static class DrawBench
         var plain = Median(bareFps);
         var bytesPerFrame = (double)allocated / allocatedFrames;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight} on {driver}: {drawn} objects in view ({bareObjects} in the bare loop), {calls} mesh draw calls"));
+        Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight} on {driver}: {drawn} objects in view ({bareObjects} in the bare loop), {triangles} triangles, {calls} mesh draw calls"));
         Console.WriteLine(string.Create(inv, $"  engine frame + renderer: median {engine:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(engineFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  bare raylib loop:        median {plain:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(bareFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  ratio engine / bare: {engine / plain:0.00}; managed bytes allocated per engine frame: {bytesPerFrame:0.0}"));
@@ -81,6 +83,7 @@ internal static class DrawBench
                 w.WriteString("renderer", driver);
                 w.WriteNumber("objectsInView", drawn);
                 w.WriteNumber("meshDrawCalls", calls);
+                w.WriteNumber("triangles", triangles);
                 w.WriteNumber("engineFpsMedian", Math.Round(engine, 1));
                 w.WriteNumber("bareFpsMedian", Math.Round(plain, 1));
                 w.WriteNumber("ratio", Math.Round(engine / plain, 3));

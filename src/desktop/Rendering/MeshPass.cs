@@ -35,6 +35,9 @@ internal sealed class MeshPass : IDisposable
     /// <summary>Objects drawn last frame (chunk members in view count one each).</summary>
     public int DrawnObjects { get; private set; }
 
+    /// <summary>Triangles submitted last frame (before the rasteriser drops the back faces).</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Draw calls issued last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -127,6 +130,7 @@ internal sealed class MeshPass : IDisposable
         frame++;
         DrawnObjects = 0;
         DrawCalls = 0;
+        Triangles = 0;
         transparentCount = 0;
         transparentRequested = 0;
         foreach (var c in chunkList) c.Seen = 0;
@@ -431,6 +435,7 @@ internal sealed class MeshPass : IDisposable
             }
             batch.Gpu.Draw(batch.Items.AsSpan(0, batch.Count));
             DrawCalls++;
+            Triangles += (long)batch.Gpu.TriangleCount * batch.Count;
         }
         if (bound != white)
         {
@@ -445,6 +450,7 @@ internal sealed class MeshPass : IDisposable
             chunk.Gpu.Draw(one);
             DrawnObjects += chunk.Members.Count;
             DrawCalls++;
+            Triangles += chunk.Gpu.TriangleCount;
         }
         activeBatches.Clear();
         Rlgl.EnableColorBlend();
@@ -464,6 +470,7 @@ internal sealed class MeshPass : IDisposable
             LitShader.BindTexture(item.Texture);
             item.Gpu.Draw(MemoryMarshal.CreateReadOnlySpan(ref item.Instance, 1));
             DrawCalls++;
+            Triangles += item.Gpu.TriangleCount;
             item.Gpu = null!;
         }
         Rlgl.EnableDepthMask();

@@ -30,6 +30,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn last frame.</summary>
     public int DrawnObjects => meshes.DrawnObjects;
 
+    /// <summary>Mesh triangles submitted last frame.</summary>
+    public long Triangles => meshes.Triangles;
+
     /// <summary>Draw calls for meshes last frame.</summary>
     public int DrawCalls => meshes.DrawCalls;
 
