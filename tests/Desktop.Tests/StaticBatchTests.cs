@@ -41,7 +41,91 @@ public class StaticBatchTests
         }
     }
 
+    private static void BuildStreet(Scene scene)
+    {
+        RenderSettings.Fog = false;
+        var camera = new GameObject("Main Camera") { Tag = Engine.Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 30f, -0.1f);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Engine.Camera>().FieldOfView = 60f;
+        new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Primitives.Box(new Vector3(60f, 0.2f, 60f), new Engine.Color(0.5f, 0.5f, 0.5f));
+        ground.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        ground.Static = true;
+        var red = new Engine.Material("Red", new Engine.Color(1f, 0.1f, 0.1f));
+        foreach (var (name, x) in new[] { ("lifted", -8f), ("swallowed", 0f), ("stays", 8f) })
+        {
+            var house = new GameObject(name).AddComponent<MeshRenderer>();
+            house.Mesh = Primitives.Box(new Vector3(3f, 3f, 3f), Engine.Color.White);
+            house.SharedMaterial = red;
+            house.Static = true;
+            house.Transform.Position = new Vector3(x, 1.5f, 0f);
+        }
+    }
+
     private static Vector3 Position(int i) => new(2.5f + i % Side * 1.5f, 0.6f, 2.5f + i / Side * 1.5f);
+
+    [SkippableFact]
+    public void A_static_object_that_moves_or_goes_leaves_its_batch_and_the_rest_stays()
+    {
+        Skip.If(Display.Missing, Display.NoDisplay);
+        var options = Options.Parse(["--window", "640x640"], out var error) ?? throw new InvalidOperationException(error);
+        Assert.True(WindowHost.OpenWindow(options), "no window");
+        try
+        {
+            var runtime = new GameRuntime(1);
+            runtime.Services.ScreenWidth = GetScreenWidth();
+            runtime.Services.ScreenHeight = GetScreenHeight();
+            SceneManager.Register(SceneIndex + 1, "Street", BuildStreet);
+            runtime.Scenes.LoadNow(SceneIndex + 1);
+            using var renderer = new SceneRenderer();
+            Draw(runtime, renderer);
+
+            var lifted = GameObject.Find("lifted")!.Transform;
+            lifted.Position = new Vector3(-8f, 1.5f, 9f);
+            EngineObject.Destroy(GameObject.Find("swallowed"));
+            Draw(runtime, renderer);
+            var rebuilds = renderer.ChunkRebuilds;
+            // Still moving: drawn on its own now, so its old batch is not rebuilt again.
+            lifted.Position = new Vector3(-8f, 1.5f, 9.5f);
+            Draw(runtime, renderer);
+            lifted.Position = new Vector3(-8f, 1.5f, 10f);
+            var picture = Draw(runtime, renderer);
+            var camera = Engine.Camera.Main!;
+
+            Assert.True(IsRed(At(picture, camera, new Vector3(-8f, 3f, 10f))), "the lifted house should be drawn where it went");
+            Assert.False(IsRed(At(picture, camera, new Vector3(-8f, 3f, 0f))), "the lifted house should be gone from where it stood");
+            Assert.False(IsRed(At(picture, camera, new Vector3(0f, 3f, 0f))), "the swallowed house should be gone");
+            Assert.True(IsRed(At(picture, camera, new Vector3(8f, 3f, 0f))), "the house that stayed should still be drawn");
+            Assert.Equal(rebuilds, renderer.ChunkRebuilds);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+
+        static bool IsRed((byte R, byte G, byte B) p) => p.R > p.G + 60;
+    }
+
+    private static Display.Picture Draw(GameRuntime runtime, SceneRenderer renderer)
+    {
+        runtime.Frame(1.0 / 60.0);
+        BeginDrawing();
+        WindowHost.DrawFrame(runtime, renderer);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        var picture = Display.FromImage(image);
+        UnloadImage(image);
+        return picture;
+    }
+
+    private static (byte R, byte G, byte B) At(Display.Picture picture, Engine.Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return picture[(int)screen.X, (int)(picture.Height - screen.Y)];
+    }
 
     [SkippableFact]
     public void A_batch_too_big_for_16_bit_indices_still_draws_every_member()

@@ -193,7 +193,7 @@ internal sealed class MeshPass : IDisposable
     }
 
     private static bool Unchanged(MeshRenderer r, Engine.Mesh mesh, RendererState s) =>
-        r.Transform.ChangeStamp == s.Stamp && ReferenceEquals(mesh, s.Mesh) && mesh.Version == s.MeshVersion
+        r.Static && r.Transform.ChangeStamp == s.Stamp && ReferenceEquals(mesh, s.Mesh) && mesh.Version == s.MeshVersion
         && ReferenceEquals(r.SharedMaterial, s.Material) && (r.SharedMaterial?.Version ?? 0) == s.MaterialVersion
         && (r.PropertyBlock?.Version ?? 0) == s.BlockVersion;
 
