@@ -16,16 +16,16 @@ public static class ArenaLook
     public static readonly Color Marking = new(0.95f, 0.93f, 0.85f);
 
     /// <summary>Pavements round the blocks.</summary>
-    public static readonly Color Pavement = new(0.80f, 0.78f, 0.74f);
+    public static readonly Color Pavement = new(0.70f, 0.69f, 0.66f);
 
     /// <summary>Paved squares and car parks.</summary>
-    public static readonly Color Plaza = new(0.86f, 0.82f, 0.74f);
+    public static readonly Color Plaza = new(0.74f, 0.70f, 0.62f);
 
     /// <summary>Tilled soil of the farm.</summary>
     public static readonly Color Soil = new(0.56f, 0.42f, 0.28f);
 
     /// <summary>Gravel of the building site.</summary>
-    public static readonly Color Gravel = new(0.70f, 0.66f, 0.58f);
+    public static readonly Color Gravel = new(0.64f, 0.60f, 0.53f);
 
     /// <summary>The hedge along the walls.</summary>
     public static readonly Color Hedge = new(0.26f, 0.50f, 0.26f);

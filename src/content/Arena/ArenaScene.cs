@@ -255,14 +255,14 @@ public static class ArenaScene
         }
     }
 
-    // Woods and a few hills beyond the walls, so the town does not end at the edge of the world.
+    // Woods beyond the walls, thicker further out, so the town does not end at the edge of the world.
     private static void Decor()
     {
         var decor = new GameObject("Decor").Transform;
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 220; i++)
         {
             var a = MathF.Tau * (i * 0.618034f % 1f);
-            var d = ArenaTuning.WallAt + 6f + (i * 37 % 41);
+            var d = ArenaTuning.WallAt + 5f + (i * 37 % 61) * (1f + (i % 3) * 0.35f);
             var model = PropModels.Tree(i % 4);
             var tree = Solid("Tree", model.Body, new Vector3(MathF.Cos(a) * d, 0f, MathF.Sin(a) * d), Rotations.Euler(0f, i * 47f, 0f));
             tree.Transform.SetParent(decor, true);
@@ -271,15 +271,6 @@ public static class ArenaScene
                 var crown = Solid(part.Name, part.Mesh, tree.Transform.TransformPoint(part.Position), tree.Transform.Rotation);
                 crown.Transform.SetParent(decor, true);
             }
-        }
-        var hill = MeshCache.Get("Hill", () => new MeshBuilder().Sphere(1f, 10, 6, ArenaLook.OuterGrass).ToMesh("Hill"));
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.Tau * i / 10f + 0.4f;
-            var d = 170f + (i % 3) * 25f;
-            var go = Solid("Hill", hill, new Vector3(MathF.Cos(a) * d, -6f, MathF.Sin(a) * d), Quaternion.Identity);
-            go.Transform.LocalScale = new Vector3(40f + i % 4 * 8f, 22f + i % 3 * 6f, 40f + i % 2 * 10f);
-            go.Transform.SetParent(decor, true);
         }
     }
 

@@ -29,13 +29,13 @@ public static class ArenaTuning
     public static readonly Vector3 PlayerStart = new(0f, 0f, -9f);
 
     /// <summary>Camera offset from the saucer at level 0: behind and above, looking down at <see cref="CameraPitch"/>.</summary>
-    public static readonly Vector3 CameraOffsetLevel0 = new(0f, 17f, -14.5f);
+    public static readonly Vector3 CameraOffsetLevel0 = new(0f, 19f, -12f);
 
     /// <summary>Camera offset at the top level: the same direction, pulled back with the saucer's growth.</summary>
-    public static readonly Vector3 CameraOffsetTop = new(0f, 62f, -53f);
+    public static readonly Vector3 CameraOffsetTop = new(0f, 68f, -43f);
 
     /// <summary>The camera's downward angle in degrees (the offsets' direction).</summary>
-    public const float CameraPitch = 49.5f;
+    public const float CameraPitch = 57.7f;
 
     /// <summary>The camera's vertical field of view.</summary>
     public const float CameraFieldOfView = 52f;

@@ -19,9 +19,13 @@ internal static class PropModels
         return b.ToMesh(key);
     });
 
-    /// <summary>A person: legs, shirt, arms, head and hair; variants mix the colours.</summary>
+    /// <summary>
+    /// A person: legs, shirt, arms, head and hair; variants mix the colours. People are drawn a
+    /// little larger than life next to the cars, so they read from the camera above.
+    /// </summary>
     public static PropModel Human(int v)
     {
+        const float size = 1.25f;
         var skin = Pick(PropPalette.Skin, v);
         var shirt = Pick(PropPalette.Shirts, v);
         var trousers = Pick(PropPalette.Trousers, v);
@@ -36,7 +40,7 @@ internal static class PropModels
             b.Sphere(0.17f, 8, 5, skin, At(0f, 1.25f, 0f));
             b.Sphere(0.18f, 8, 5, hair, Matrix4x4.CreateScale(1f, 0.55f, 1f) * At(0f, 1.34f, 0.02f));
         });
-        return new PropModel(body);
+        return new PropModel(Scaled(body, size));
     }
 
     /// <summary>A stalk of corn with its leaves, a cob and a tassel.</summary>
@@ -491,6 +495,10 @@ internal static class PropModels
             },
         }.Part("Pediment", pediment, new Vector3(0f, 6.6f, -0.1f));
     }
+
+    // A copy of a mesh made larger about its foot.
+    private static Mesh Scaled(Mesh mesh, float k) => MeshCache.Get($"{mesh.Name} x{k}", () =>
+        new MeshBuilder().Add(mesh, Matrix4x4.CreateScale(k), Color.White).ToMesh(mesh.Name));
 
     private static GameObject Smoke(GameObject root, Vector3 at)
     {

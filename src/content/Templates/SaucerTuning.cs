@@ -69,7 +69,7 @@ public static class SaucerTuning
     public const float DiscAlpha = 0.6f;
 
     /// <summary>Alpha of the beam column.</summary>
-    public const float BeamAlpha = 0.16f;
+    public const float BeamAlpha = 0.11f;
 
     /// <summary>Alpha of the beam's glow on the ground.</summary>
     public const float FootAlpha = 0.5f;

@@ -3,7 +3,8 @@ using Engine;
 /// <summary>
 /// Lights a saucer in its skin's colours: whenever the skin on its hull changes (the player's
 /// choice, or the random look of an AI saucer), the rim lamps, the pull disc and beam, and the
-/// trail take the skin's light colour. The trail also widens as the saucer grows.
+/// trail take the skin's light colour. The trail also widens as the saucer grows, and is wiped
+/// when the saucer jumps (a respawn, or a rival placed at the start), so no streak crosses the map.
 /// </summary>
 public sealed class SkinLights : Behaviour
 {
@@ -25,7 +26,12 @@ public sealed class SkinLights : Behaviour
     /// <summary>The trail's width at scale 1.</summary>
     public float TrailWidth = SaucerTuning.TrailWidth;
 
+    /// <summary>A move longer than this in one frame, in the saucer's own units, counts as a jump.</summary>
+    public float JumpDistance = 6f;
+
     private Material? shown;
+    private System.Numerics.Vector3 lastPosition;
+    private bool placed;
 
     /// <summary>The light colour now shown.</summary>
     public Color Light { get; private set; } = Color.White;
@@ -35,11 +41,14 @@ public sealed class SkinLights : Behaviour
     {
         var skin = Hull?.SharedMaterial;
         if (skin is not null && !ReferenceEquals(skin, shown)) Apply(skin);
-        if (Trail is not null)
-        {
-            var width = TrailWidth * Transform.LossyScale.X;
-            if (Trail.StartWidth != width) Trail.StartWidth = width;
-        }
+        if (Trail is null) return;
+        var scale = Transform.LossyScale.X;
+        var width = TrailWidth * scale;
+        if (Trail.StartWidth != width) Trail.StartWidth = width;
+        var position = Transform.Position;
+        if (placed && System.Numerics.Vector3.Distance(position, lastPosition) > JumpDistance * MathF.Max(scale, 1f)) Trail.Clear();
+        lastPosition = position;
+        placed = true;
     }
 
     /// <summary>Shows the light colour of a skin's material.</summary>
