@@ -41,6 +41,7 @@ public partial class GameHandler : GameBase
     public SpaceShipHandler? spaceShipHandler;
     public GameObject? soloModeMap;
     public GameObject? sharedMap;
+    public IronSourceController? ironSource;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -79,6 +80,17 @@ public partial class GameHandler : GameBase
         visulizer?.Initialize();
         levelManager?.Initialize();
         spaceShipHandler?.Initialize();
+        if (DataHandler.PlayerData.PremiumUser) SetPremiumUser();
+        ironSource?.Initialize();
+    }
+
+    /// <summary>A premium player sees no interstitials, banner or offer wall.</summary>
+    public void SetPremiumUser()
+    {
+        if (ironSource is null) return;
+        ironSource.InterstitialActive = false;
+        ironSource.BannerActive = false;
+        ironSource.OfferWallActive = false;
     }
 
     /// <inheritdoc />

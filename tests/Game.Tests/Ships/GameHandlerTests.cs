@@ -88,4 +88,24 @@ public class GameHandlerTests
         Assert.Equal(44, DataHandler.PlayerData.SelectedFlagsID);
         GC.KeepAlive(again);
     }
+
+    [Fact]
+    public void A_premium_player_has_interstitials_banner_and_offer_wall_off_before_the_ad_facade_starts()
+    {
+        using var world = new ShipWorld();
+        DataHandler.PlayerData.PremiumUser = true;
+        var facade = new GameObject("ads").AddComponent<IronSourceController>();
+        facade.InterstitialActive = true;
+        facade.BannerActive = true;
+        facade.OfferWallActive = true;
+        facade.RewardedVideoActive = true;
+        var driverObject = new GameObject("driver 2");
+        driverObject.SetActive(false);
+        driverObject.AddComponent<GameHandler>().ironSource = facade;
+        driverObject.SetActive(true);
+        Assert.False(facade.InterstitialActive);
+        Assert.False(facade.BannerActive);
+        Assert.False(facade.OfferWallActive);
+        Assert.True(facade.RewardedVideoActive);
+    }
 }
