@@ -90,6 +90,3 @@ public static class CollectableTuning
     /// <summary>A power-up, either kind.</summary>
     public static readonly CollectableValues PowerUp = new(NoKind, 5, 0f);
 }
-
-/// <summary>A template's worth: its kind, what swallowing it scores and the pull force it needs.</summary>
-public readonly record struct CollectableValues(CollectableType Type, int Score, float Weight);

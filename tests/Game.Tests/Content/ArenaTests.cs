@@ -84,4 +84,25 @@ public sealed class ArenaTests
 
         Assert.Equal(Play(), Play());
     }
+
+    [Fact]
+    public void Reloading_the_scene_after_a_match_starts_a_fresh_one()
+    {
+        using var world = new ContentWorld(seed: 4);
+        world.LoadArena();
+        world.Seconds(6f);
+        var first = SpaceShipHandler.Instance!;
+        var oldShips = first.SpaceShips.ToList();
+
+        GameHandler.Manager!.LoadLevel();
+        world.Seconds(10f);
+
+        var roster = SpaceShipHandler.Instance!;
+        Assert.NotSame(first, roster);
+        Assert.All(oldShips, s => Assert.True(s.IsDestroyed));
+        Assert.Equal(7, roster.SpaceShips.Count);
+        Assert.Equal(7, roster.SpaceShips.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(GameState.Game, GameBase.CurrentState);
+        Assert.InRange(GameHandler.Manager!.RemaningTime, 80f, 81f);
+    }
 }
