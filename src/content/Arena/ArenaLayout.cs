@@ -38,7 +38,7 @@ public sealed class ArenaLayout
         this.parent = parent;
     }
 
-    /// <summary>Everything placed, by template name, in placing order.</summary>
+    /// <summary>Everything placed, in placing order.</summary>
     public List<CollectableObject> Placed { get; } = new();
 
     /// <summary>Lays the whole district out under parent from the library's templates.</summary>

@@ -11,10 +11,11 @@ using Engine;
 /// p = <c>SizeLevel</c> (1 → 1.6), so the disc — and the beam's foot under it — covers a ground
 /// circle of radius D = d · p · s, d being the disc mesh's radius. The pull volume is a sphere on the
 /// saucer's own object, so it only scales with s: a fixed sphere round the saucer's centre would reach
-/// the ground in a circle of radius √(r²s² − y²), which cannot track D, because the disc grows 1.6-fold
-/// faster than the saucer carrying it. So the sphere's centre is put on the ground right under the
-/// saucer and its radius is made D: its ground circle is then exactly the disc's. Both are written in
-/// the saucer's own units: centre = the ground point taken into local space (0, −y/s, 0 when
+/// the ground in a circle of radius √(r²s² − y²) = s·√(r² − 16), which cannot track D: on top of the
+/// saucer's own growth the disc grows 1.6-fold, so the two circles part as the saucer grows. So the
+/// sphere's centre is put on the ground right under the saucer and its radius is made D: its ground
+/// circle is then exactly the disc's, at every level and on the way between. Both are written in the
+/// saucer's own units: centre = the ground point taken into local space (0, −y/s, 0 when
 /// upright; the lines keep y/s = 4 at every level) and radius = D / s = d · p.</para>
 /// <para>A sphere standing on the ground also reaches up only as far as the beam is wide, so two
 /// saucers meet when their beams overlap, not when their hulls pass high above each other.</para>
