@@ -53,7 +53,20 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, MeshScratch scratch)
     {
         var mesh = new GpuMesh();
-        mesh.EnsureInstanceCapacity(16);
+        mesh.Load(positions, colors, uv, indices, scratch);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Replaces the geometry, keeping this object, its list of parts and its instance buffer, so a
+    /// batch rebuilt when one of its buildings is swallowed allocates nothing managed.
+    /// </summary>
+    public void Load(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices, MeshScratch scratch)
+    {
+        UnloadParts();
+        EnsureInstanceCapacity(16);
+        Bounds = default;
+        Radius = 0f;
         if (positions.Length > 0)
         {
             var min = positions[0];
@@ -63,16 +76,16 @@ internal sealed unsafe class GpuMesh : IDisposable
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
-            mesh.Bounds = new Engine.Bounds((min + max) * 0.5f, max - min);
-            mesh.Radius = (max - min).Length() * 0.5f;
+            Bounds = new Engine.Bounds((min + max) * 0.5f, max - min);
+            Radius = (max - min).Length() * 0.5f;
         }
-        mesh.TriangleCount = indices.Length / 3;
+        TriangleCount = indices.Length / 3;
         if (positions.Length <= MaxVerticesPerPart)
         {
             scratch.Indices16.Clear();
             foreach (var i in indices) scratch.Indices16.Add((ushort)i);
-            mesh.AddPart(positions, colors, uv, scratch.Indices16);
-            return mesh;
+            AddPart(positions, colors, uv, scratch.Indices16);
+            return;
         }
         // Too many vertices for 16-bit indices: cut the triangle list into runs that each touch
         // at most 65,536 vertices, renumbering the vertices of each run.
@@ -97,12 +110,11 @@ internal sealed unsafe class GpuMesh : IDisposable
                 }
                 t += 3;
             }
-            mesh.AddPart(scratch.PartPositionsSpan, scratch.PartColorsSpan, scratch.PartUvSpan, scratch.Indices16);
+            AddPart(scratch.PartPositionsSpan, scratch.PartColorsSpan, scratch.PartUvSpan, scratch.Indices16);
             // Forget the renumbering for the next run.
             foreach (var i in indices) remap[i] = -1;
             if (t + 2 >= indices.Length) break;
         }
-        return mesh;
     }
 
     private void AddPart(ReadOnlySpan<Vector3> positions, ReadOnlySpan<uint> colors, ReadOnlySpan<Vector2> uv, List<ushort> indices16)
@@ -190,10 +202,17 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    public void Dispose()
+    /// <summary>Drops the geometry (the object and its instance buffer stay for the next load).</summary>
+    public void Clear()
     {
-        if (disposed) return;
-        disposed = true;
+        UnloadParts();
+        TriangleCount = 0;
+        Bounds = default;
+        Radius = 0f;
+    }
+
+    private void UnloadParts()
+    {
         foreach (var part in parts)
         {
             Rlgl.UnloadVertexArray(part.Vao);
@@ -203,6 +222,13 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.UnloadVertexBuffer(part.Indices);
         }
         parts.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        UnloadParts();
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
         instanceBuffer = 0;
     }

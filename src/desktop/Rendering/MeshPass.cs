@@ -402,17 +402,21 @@ internal sealed class MeshPass : IDisposable
     {
         chunk.Dirty = false;
         ChunkRebuilds++;
-        chunk.Gpu?.Dispose();
-        chunk.Gpu = null;
         // Members destroyed since the last frame were never seen again: drop them now.
         chunk.Members.RemoveAll(static m => m.IsDestroyed);
         // Small things first and wide slabs last: what covers the ground is drawn before it.
         chunk.Members.Sort(FootprintOrder);
         for (var i = 0; i < chunk.Members.Count; i++) ((RendererState)chunk.Members[i].HostData!).ChunkSlot = i;
-        if (chunk.Members.Count == 0) return;
+        if (chunk.Members.Count == 0)
+        {
+            chunk.Gpu?.Clear();
+            return;
+        }
         scratch.Clear();
         foreach (var r in chunk.Members) AppendWelded(EntryFor(r.Mesh!).Welded, r.Transform.LocalToWorldMatrix, r.Look.Color, scratch);
-        chunk.Gpu = GpuMesh.Create(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
+        // The chunk keeps its upload object; only the buffers on the card are replaced.
+        chunk.Gpu ??= new GpuMesh();
+        chunk.Gpu.Load(CollectionsMarshal.AsSpan(scratch.Positions), CollectionsMarshal.AsSpan(scratch.Colors), CollectionsMarshal.AsSpan(scratch.Uv), CollectionsMarshal.AsSpan(scratch.Indices), scratch);
     }
 
     private void DrawOpaque(in Frustum frustum, LitShader shader)
@@ -446,7 +450,7 @@ internal sealed class MeshPass : IDisposable
         foreach (var chunk in chunkList)
         {
             if (chunk.Dirty || chunk.Seen != chunk.Members.Count) RebuildChunk(chunk);
-            if (chunk.Gpu is null || !frustum.Intersects(chunk.Gpu.Bounds)) continue;
+            if (chunk.Gpu is null || chunk.Gpu.TriangleCount == 0 || !frustum.Intersects(chunk.Gpu.Bounds)) continue;
             chunk.Gpu.Draw(one);
             DrawnObjects += chunk.Members.Count;
             DrawCalls++;
