@@ -65,7 +65,7 @@ public sealed class ArenaLayout
     /// street lights), every few of them in placing order. A rival with nothing in sight heads for
     /// one of these and waits there for something to come into view, so none lies on empty road.
     /// </summary>
-    public Vector2[] FeedingSpots(int every = 9)
+    public Vector2[] FeedingSpots(int every = 3)
     {
         var spots = new List<Vector2>();
         var small = 0;

@@ -29,10 +29,10 @@ public static class SaucerTuning
     /// <summary>
     /// Radius of an AI saucer's detector at level 0 (it grows with the saucer). A building too heavy
     /// to lift pushes an AI saucer away for as long as the detector touches it, so the detector
-    /// reaches only three times as far as the pull: far enough to spot the next target, near enough
+    /// reaches only about twice as far as the pull: far enough to spot the next target, near enough
     /// to work along a street of tall buildings.
     /// </summary>
-    public const float DetectorRadius = 3.5f;
+    public const float DetectorRadius = 4f;
 
     /// <summary>
     /// How far an AI saucer's feelers look ahead, in world units. A blocked feeler throws the saucer
