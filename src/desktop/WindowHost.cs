@@ -43,16 +43,11 @@ internal static class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
-        SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        // Smoothed edges are free on a graphics card but cost a fifth of the frame rate on a
+        // software rasteriser (a virtual screen, a machine without a GPU): leave them out there.
+        if (!GraphicsInfo.DisplayIsSoftware()) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         InitWindow(options.WindowWidth, options.WindowHeight, title);
-        if (IsWindowReady() && GraphicsInfo.IsSoftware(GraphicsInfo.Renderer()))
-        {
-            // On a software rasteriser (a virtual screen, a machine without a GPU) smoothing the
-            // edges costs a fifth of the frame rate: start again without it.
-            CloseWindow();
-            SetConfigFlags(flags);
-            InitWindow(options.WindowWidth, options.WindowHeight, title);
-        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("abducity: could not open a window (is there a display? try --headless)");

@@ -23,6 +23,7 @@ internal static class DrawBench
         if (!WindowHost.OpenWindow(options, "Abducity draw bench", vsync: false)) return 1;
         SetTargetFPS(0);
         var driver = GraphicsInfo.Renderer();
+        var samples = GraphicsInfo.Samples();
 
         var runtime = new GameRuntime(options.SeedGiven ? options.Seed : 1);
         var started = GetTime();
@@ -69,7 +70,7 @@ internal static class DrawBench
         var plain = Median(bareFps);
         var bytesPerFrame = (double)allocated / allocatedFrames;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight} on {driver}: {drawn} objects in view ({bareObjects} in the bare loop), {triangles} triangles, {calls} mesh draw calls"));
+        Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight} on {driver}, {Math.Max(1, samples)} sample(s) per pixel: {drawn} objects in view ({bareObjects} in the bare loop), {triangles} triangles, {calls} mesh draw calls"));
         Console.WriteLine(string.Create(inv, $"  engine frame + renderer: median {engine:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(engineFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  bare raylib loop:        median {plain:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(bareFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  ratio engine / bare: {engine / plain:0.00}; managed bytes allocated per engine frame: {bytesPerFrame:0.0}"));
@@ -81,6 +82,7 @@ internal static class DrawBench
                 w.WriteStartObject("drawBench");
                 w.WriteString("window", string.Create(inv, $"{options.WindowWidth}x{options.WindowHeight}"));
                 w.WriteString("renderer", driver);
+                w.WriteNumber("samplesPerPixel", Math.Max(1, samples));
                 w.WriteNumber("objectsInView", drawn);
                 w.WriteNumber("meshDrawCalls", calls);
                 w.WriteNumber("triangles", triangles);

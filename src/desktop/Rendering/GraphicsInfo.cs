@@ -2,29 +2,82 @@ using System.Runtime.InteropServices;
 
 namespace Abducity.Desktop.Rendering;
 
-/// <summary>What the OpenGL driver says about itself, asked directly (raylib keeps it to its log).</summary>
+/// <summary>What the graphics driver and the display can do, asked directly (raylib keeps it to its log).</summary>
 internal static unsafe class GraphicsInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlSamples = 0x80A9;
 
-    /// <summary>The renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)", a GPU's name …), or "" when it cannot be asked.</summary>
+    /// <summary>The OpenGL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)", a GPU's name …), or "" when it cannot be asked.</summary>
     public static string Renderer()
     {
-        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll" })
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (!NativeLibrary.TryGetExport(library, "glGetString", out var export)) continue;
-            var glGetString = (delegate* unmanaged<uint, byte*>)export;
-            var text = glGetString(GlRenderer);
-            return text is null ? string.Empty : Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
-        }
-        return string.Empty;
+        if (!TryGl("glGetString", out var export)) return string.Empty;
+        var text = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
+        return text is null ? string.Empty : Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
     }
 
-    /// <summary>True for Mesa's software rasterisers (what a virtual screen without a GPU draws with).</summary>
-    public static bool IsSoftware(string renderer) =>
-        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
+    /// <summary>Samples per pixel of the window's picture (0 or 1 without multisampling).</summary>
+    public static int Samples()
+    {
+        if (!TryGl("glGetIntegerv", out var export)) return 0;
+        var samples = 0;
+        ((delegate* unmanaged<uint, int*, void>)export)(GlSamples, &samples);
+        return samples;
+    }
+
+    /// <summary>
+    /// True when the display can only be drawn by Mesa's software rasteriser: asked for, or an X
+    /// server without direct rendering (a virtual screen such as Xvfb). Decided before the window
+    /// opens, because multisampling can only be chosen then.
+    /// </summary>
+    public static bool DisplayIsSoftware()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        if (forced is "1" or "true" or "yes") return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+                || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query)
+                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return false;
+            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+            if (display == 0) return false;
+            try
+            {
+                return !HasExtension(query, display, "DRI3"u8) && !HasExtension(query, display, "DRI2"u8);
+            }
+            finally
+            {
+                ((delegate* unmanaged<nint, int>)close)(display);
+            }
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    private static bool HasExtension(nint query, nint display, ReadOnlySpan<byte> name)
+    {
+        Span<byte> text = stackalloc byte[name.Length + 1];
+        name.CopyTo(text);
+        text[^1] = 0;
+        int opcode, eventBase, errorBase;
+        fixed (byte* p = text)
+        {
+            return ((delegate* unmanaged<nint, byte*, int*, int*, int*, int>)query)(display, p, &opcode, &eventBase, &errorBase) != 0;
+        }
+    }
+
+    private static bool TryGl(string function, out nint export)
+    {
+        export = 0;
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll" })
+        {
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out export)) return true;
+        }
+        return false;
+    }
 }
