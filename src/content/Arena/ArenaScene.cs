@@ -61,6 +61,8 @@ public static class ArenaScene
         driver.aiManager = ai;
         driver.spaceShipHandler = roster;
         driver.cameraController = rig;
+        // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
+        new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driverObject.SetActive(true);
 
         player.GameObject.SetActive(true);
