@@ -33,6 +33,9 @@ public static class SandboxScene
         BuildOrbiters();
         BuildCars();
         BuildEffects();
+
+        // The interface check: a panel with a radial fill, a button and an input field.
+        SandboxUi.Build();
     }
 
     private static void BuildEnvironment()
