@@ -63,6 +63,7 @@ internal static class WindowHost
     {
         long frames = 0;
         var focused = true;
+        var minimized = false;
         while (true)
         {
             // The close button quits through the normal quit path, so saves run.
@@ -73,6 +74,13 @@ internal static class WindowHost
             {
                 focused = nowFocused;
                 runtime.NotifyFocus(focused);
+            }
+            // A minimised window is the desktop's "app in the background": the game saves then.
+            var nowMinimized = IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                runtime.NotifyPause(minimized);
             }
             runtime.Services.ScreenWidth = GetScreenWidth();
             runtime.Services.ScreenHeight = GetScreenHeight();
