@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Zentari.UI.Interactions;
 
 /// <summary>The small coin display of the player's account, bound to <see cref="PlayerData.Coin"/>.</summary>
 public sealed class PlayerAccount : Behaviour
@@ -7,14 +8,16 @@ public sealed class PlayerAccount : Behaviour
     /// <summary>The account's progress bar (scene-wired).</summary>
     public Image? progressFill;
 
+    /// <summary>The counting coin label (scene-wired).</summary>
+    public CounterText? coinText;
+
     /// <summary>The coin display's animations (scene-wired).</summary>
     public Animator? coinAnimator;
 
-    /// <summary>Brings the display to the current record: the bar full.</summary>
+    /// <summary>Brings the display to the current record: the balance shown at once, the bar full.</summary>
     public void Initialize()
     {
-        // The coin label joins here once the counting text widget exists; until then the balance
-        // is only in the record.
+        coinText?.SetValue(DataHandler.PlayerData.Coin);
         ResetValues();
     }
 
@@ -28,6 +31,8 @@ public sealed class PlayerAccount : Behaviour
     public void HandleCoin(long amount, bool save)
     {
         DataHandler.PlayerData.Coin += amount;
+        // Count from what the label shows up to the new balance.
+        coinText?.CountAmount(amount);
         if (save) Save();
     }
 

@@ -200,6 +200,25 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
+    public void TheCoinLabelShowsTheBalanceAtOnceAndCountsUpToTheNewOne()
+    {
+        folder.StartGame();
+        var holder = new GameObject("Account");
+        var label = holder.AddComponent<Engine.UI.Text>();
+        var account = holder.AddComponent<PlayerAccount>();
+        account.coinText = holder.AddComponent<Zentari.UI.Interactions.CounterText>();
+        account.Initialize();
+        Assert.Equal("200", label.Value);
+
+        account.HandleCoin(100, save: false);
+        folder.Host.Step(2);
+        Assert.NotEqual("200", label.Value);
+        Assert.NotEqual("300", label.Value);
+        folder.Host.Step(60);
+        Assert.Equal("300", label.Value);
+    }
+
+    [Fact]
     public void TheAccountDisplayStartsWithAFullBar()
     {
         folder.StartGame();
