@@ -52,6 +52,26 @@ public class EarningsTests
         Assert.Equal(20, world.Values.EarnedExp);
     }
 
+    [Fact]
+    public void Without_a_ranking_row_the_player_is_paid_as_the_lowest_place_and_no_earlier_earnings_linger()
+    {
+        using var world = new EarningsWorld(GameMode.Classic);
+        world.EndMatch();
+        Assert.Equal(50, world.Values.EarnedCoin);
+
+        world.Ships.Roster.PlayerRank = null;
+        world.Values.CalculateEarnings(0);
+        Assert.Equal(1, world.Values.EarnedCoin);
+        Assert.Equal(1, world.Values.EarnedExp);
+
+        world.Ships.Driver.SelectedGameMode = (GameMode)7;
+        var coins = EarningsWorld.Record.Coin;
+        world.Values.CalculateEarnings(0);
+        Assert.Equal(0, world.Values.EarnedCoin);
+        Assert.Equal(0, world.Values.EarnedExp);
+        Assert.Equal(coins, EarningsWorld.Record.Coin);
+    }
+
     [Theory]
     [InlineData(2, 5, 40f, 0, 20)]           // 40 % exactly pays no coins
     [InlineData(4001, 10000, 40.01f, 50, 20)]
