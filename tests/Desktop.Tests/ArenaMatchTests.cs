@@ -12,7 +12,7 @@ public sealed class ArenaMatchTests : IDisposable
 {
     private readonly List<string> folders = new();
 
-    private sealed record Outcome(GameState State, int Frames, List<(string Name, int Level, int Score, int Kills)> Ships);
+    private sealed record Outcome(GameState State, int Frames, List<(string Name, int Level, int Score, int Kills)> Ships, long CoinsEarned, int ExpEarned);
 
     private Outcome PlayMatch(long seed)
     {
@@ -27,12 +27,13 @@ public sealed class ArenaMatchTests : IDisposable
             var autoplay = new Autoplayer();
             host.BeforeFrame = autoplay.Feed;
             Boot.Start(host.Runtime);
+            var coinsBefore = DataHandler.PlayerData.Coin;
             // A few frames of set-up, then the 90 s clock, with a little room.
             host.RunUntil(() => GameBase.CurrentState == GameState.End, 60 * 100);
             var roster = SpaceShipHandler.Instance!;
             var ships = new List<(string, int, int, int)> { (roster.PlayerShip!.Name, roster.PlayerShip.Level, roster.PlayerShip.Score, roster.PlayerShip.KilledSpaceShip) };
             foreach (var s in roster.SpaceShips) ships.Add((s.Name, s.Level, s.Score, s.KilledSpaceShip));
-            return new Outcome(GameBase.CurrentState, host.Frames, ships);
+            return new Outcome(GameBase.CurrentState, host.Frames, ships, DataHandler.PlayerData.Coin - coinsBefore, GameValues.Values!.EarnedExp);
         }
         finally
         {
@@ -51,10 +52,14 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.True(first.Ships[0].Level > 0, $"the player's saucer never grew: {first.Ships[0]}");
         Assert.Contains(first.Ships.Skip(1), s => s.Score > 0 && s.Level > 0);
         Assert.Equal(first.Ships.Count, first.Ships.Select(s => s.Name).Distinct().Count());
+        // The match end pays by place, once.
+        Assert.True(first.CoinsEarned > 0, "the match paid nothing");
+        Assert.Equal(GameValues.Values!.EarnedCoin, first.CoinsEarned);
 
         var second = PlayMatch(2024);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.Ships, second.Ships);
+        Assert.Equal(first.CoinsEarned, second.CoinsEarned);
     }
 
     public void Dispose()

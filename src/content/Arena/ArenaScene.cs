@@ -61,6 +61,8 @@ public static class ArenaScene
         driver.aiManager = ai;
         driver.spaceShipHandler = roster;
         driver.cameraController = rig;
+        // The match values outlive the scene; a reloaded scene's copy removes itself.
+        driver.gameValues = new GameObject("Game Values").AddComponent<GameValues>();
         // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driverObject.SetActive(true);

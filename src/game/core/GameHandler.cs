@@ -42,6 +42,9 @@ public partial class GameHandler : GameBase
     public GameObject? soloModeMap;
     public GameObject? sharedMap;
     public IronSourceController? ironSource;
+    public GameValues? gameValues;
+    public NPCManager? NPCManager;
+    public EnviromentManager? enviromentManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -75,11 +78,14 @@ public partial class GameHandler : GameBase
     protected override void initComponents()
     {
         SelectedGameMode = DataHandler.PlayerData.SelectedGameMode;
+        gameValues?.Initialize();
+        NPCManager?.Initialize();
         poolManager?.Initiazlie();
         AIManager.Manager = aiManager;
         visulizer?.Initialize();
         levelManager?.Initialize();
         spaceShipHandler?.Initialize();
+        EnviromentManager.Manager = enviromentManager;
         if (DataHandler.PlayerData.PremiumUser) SetPremiumUser();
         ironSource?.Initialize();
     }
@@ -103,6 +109,7 @@ public partial class GameHandler : GameBase
     {
         spaceShipHandler?.ManagerUpdate();
         if (CurrentState == GameState.Game) gameUpdate();
+        NPCManager?.ManagerUpdate();
     }
 
     /// <inheritdoc />
@@ -117,6 +124,7 @@ public partial class GameHandler : GameBase
         DataHandler.PlayerData.TotalPlayed++;
         DataHandler.PlayerData.CollectedGems = 0;
         CurrentState = GameState.Game;
+        GameValues.Values?.StartGame();
     }
 
     /// <summary>The match clock, and BattleMode's early end once every rival is swallowed.</summary>
@@ -144,6 +152,9 @@ public partial class GameHandler : GameBase
     /// <summary>Game → End.</summary>
     protected override void setEndState()
     {
+        // The map's total score only matters in Solo, whose map comes with the city's areas.
+        GameValues.Values?.CalculateEarnings(0);
+        if (DataHandler.PlayerData.TargetExp <= DataHandler.PlayerData.Exp) levelManager?.LevelUp();
         CurrentState = GameState.End;
         spaceShipHandler?.SetOut();
         DataHandler.SaveData(DataHandler.DataType.Player);
@@ -165,6 +176,8 @@ public partial class GameHandler : GameBase
     public void LoadLevel()
     {
         DataHandler.SaveData(DataHandler.DataType.Player);
+        // A rented skin lasts one match.
+        if (GameValues.Values != null) GameValues.Values.RentSkinId = 0;
         StartCoroutine(loadLevel());
         loadingScreen?.SetActive(true);
     }
