@@ -84,7 +84,7 @@ public sealed class InterstitialAd : Behaviour
         if (!mine(unit)) return;
         Debug.Log("InterstitialAd: load failed");
         retryAttempt = retryAttempt < int.MaxValue ? retryAttempt + 1 : retryAttempt;
-        Invoke(nameof(LoadInterstitial), MathF.Pow(2f, Math.Clamp(retryAttempt, 0, 6)));
+        Invoke(nameof(LoadInterstitial), RewardedAd.BackOffSeconds(retryAttempt));
     }
 
     private void onDisplayed(string unit, AdInfo info)
