@@ -87,8 +87,7 @@ public class ProjectionTests
     public void Markers_appear_at_the_pixels_the_camera_projects_them_to()
     {
         Skip.If(Display.Missing, Display.NoDisplay);
-        var options = Options.Parse(["--window", "960x540"], out var error) ?? throw new InvalidOperationException(error);
-        Assert.True(WindowHost.OpenWindow(options), "no window");
+        Assert.True(Display.OpenWindow(960, 540), "no window");
         try
         {
             var runtime = new GameRuntime(1);
@@ -142,7 +141,7 @@ public class ProjectionTests
         }
         finally
         {
-            CloseWindow();
+            Display.LeaveWindow();
         }
     }
 }

@@ -12,8 +12,7 @@ public class RendererAllocationTests
     public void Drawing_the_sandbox_allocates_nothing_once_warm()
     {
         Skip.If(Display.Missing, Display.NoDisplay);
-        var options = Options.Parse(["--window", "640x360"], out var error) ?? throw new InvalidOperationException(error);
-        Assert.True(WindowHost.OpenWindow(options), "no window");
+        Assert.True(Display.OpenWindow(640, 360), "no window");
         SetTargetFPS(0);
         try
         {
@@ -45,7 +44,7 @@ public class RendererAllocationTests
         }
         finally
         {
-            CloseWindow();
+            Display.LeaveWindow();
         }
     }
 }

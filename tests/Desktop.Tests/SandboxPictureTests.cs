@@ -12,8 +12,7 @@ public class SandboxPictureTests
         Skip.If(Display.Missing, Display.NoDisplay);
         var folder = Display.TempFolder();
         var shot = Path.Combine(folder, "sandbox.png");
-        var options = Options.Parse(["--window", "1280x720"], out var error) ?? throw new InvalidOperationException(error);
-        Assert.True(WindowHost.OpenWindow(options), "no window");
+        Assert.True(Display.OpenWindow(1280, 720), "no window");
         Camera camera;
         try
         {
@@ -38,7 +37,7 @@ public class SandboxPictureTests
         }
         finally
         {
-            CloseWindow();
+            Display.LeaveWindow();
         }
 
         Assert.True(File.Exists(shot), "no screenshot was written");

@@ -70,8 +70,7 @@ public class StaticBatchTests
     public void A_static_object_that_moves_or_goes_leaves_its_batch_and_the_rest_stays()
     {
         Skip.If(Display.Missing, Display.NoDisplay);
-        var options = Options.Parse(["--window", "640x640"], out var error) ?? throw new InvalidOperationException(error);
-        Assert.True(WindowHost.OpenWindow(options), "no window");
+        Assert.True(Display.OpenWindow(640, 640), "no window");
         try
         {
             var runtime = new GameRuntime(1);
@@ -102,7 +101,7 @@ public class StaticBatchTests
         }
         finally
         {
-            CloseWindow();
+            Display.LeaveWindow();
         }
 
         static bool IsRed((byte R, byte G, byte B) p) => p.R > p.G + 60;
@@ -131,8 +130,7 @@ public class StaticBatchTests
     public void A_batch_too_big_for_16_bit_indices_still_draws_every_member()
     {
         Skip.If(Display.Missing, Display.NoDisplay);
-        var options = Options.Parse(["--window", "800x800"], out var error) ?? throw new InvalidOperationException(error);
-        Assert.True(WindowHost.OpenWindow(options), "no window");
+        Assert.True(Display.OpenWindow(800, 800), "no window");
         try
         {
             var runtime = new GameRuntime(1);
@@ -166,7 +164,7 @@ public class StaticBatchTests
         }
         finally
         {
-            CloseWindow();
+            Display.LeaveWindow();
         }
     }
 }

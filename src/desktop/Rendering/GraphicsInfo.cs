@@ -30,7 +30,11 @@ internal static unsafe class GraphicsInfo
     /// server without direct rendering (a virtual screen such as Xvfb). Decided before the window
     /// opens, because multisampling can only be chosen then.
     /// </summary>
-    public static bool DisplayIsSoftware()
+    public static bool DisplayIsSoftware() => software ??= AskDisplayIsSoftware();
+
+    private static bool? software;
+
+    private static bool AskDisplayIsSoftware()
     {
         if (!OperatingSystem.IsLinux()) return false;
         var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
