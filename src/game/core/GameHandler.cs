@@ -45,6 +45,8 @@ public partial class GameHandler : GameBase
     public GameValues? gameValues;
     public NPCManager? NPCManager;
     public EnviromentManager? enviromentManager;
+    public AreaManager? areaManager;
+    public ScreenManager? screenManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -84,19 +86,28 @@ public partial class GameHandler : GameBase
         AIManager.Manager = aiManager;
         visulizer?.Initialize();
         levelManager?.Initialize();
+        screenManager?.Initialize();
         spaceShipHandler?.Initialize();
         EnviromentManager.Manager = enviromentManager;
+        areaManager?.Initialize();
         if (DataHandler.PlayerData.PremiumUser) SetPremiumUser();
         ironSource?.Initialize();
+        if (ironSource is { BannerActive: true } && Application.InternetReachability != NetworkReachability.NotReachable)
+        {
+            screenManager?.SetBannerOffset();
+        }
     }
 
     /// <summary>A premium player sees no interstitials, banner or offer wall.</summary>
     public void SetPremiumUser()
     {
-        if (ironSource is null) return;
-        ironSource.InterstitialActive = false;
-        ironSource.BannerActive = false;
-        ironSource.OfferWallActive = false;
+        if (ironSource is not null)
+        {
+            ironSource.InterstitialActive = false;
+            ironSource.BannerActive = false;
+            ironSource.OfferWallActive = false;
+        }
+        ScreenManager.Manager?.SetPremiumUser();
     }
 
     /// <inheritdoc />
@@ -107,6 +118,7 @@ public partial class GameHandler : GameBase
     /// <inheritdoc />
     protected override void Update()
     {
+        screenManager?.ManagerUpdate();
         spaceShipHandler?.ManagerUpdate();
         if (CurrentState == GameState.Game) gameUpdate();
         NPCManager?.ManagerUpdate();
@@ -152,10 +164,10 @@ public partial class GameHandler : GameBase
     /// <summary>Game → End.</summary>
     protected override void setEndState()
     {
-        // The map's total score only matters in Solo, whose map comes with the city's areas.
-        GameValues.Values?.CalculateEarnings(0);
+        GameValues.Values?.CalculateEarnings(areaManager?.TotalScore ?? 0);
         if (DataHandler.PlayerData.TargetExp <= DataHandler.PlayerData.Exp) levelManager?.LevelUp();
         CurrentState = GameState.End;
+        screenManager?.ShowScreen(ScreenManager.EndScreenIndex);
         spaceShipHandler?.SetOut();
         DataHandler.SaveData(DataHandler.DataType.Player);
     }

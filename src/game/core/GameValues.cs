@@ -103,6 +103,8 @@ public class GameValues : Behaviour
                 if (cleared > player.BestSoloModeClear)
                 {
                     player.BestSoloModeClear = cleared;
+                    // The Solo leaderboard posts whole numbers: the best clear in hundredths of a percent.
+                    player.BestSoloModeScore = (int)MathF.Round(cleared * 100f);
                     SoloHighScore = cleared;
                 }
                 exp = SoloExp(cleared, SoloModeTotalExp);
