@@ -13,13 +13,42 @@ internal sealed class Autoplayer
     private const float DragPixels = 120f;
     private const int ThinkEvery = 6;
 
+    private readonly GameMode? mode;
+    private readonly int? matches;
+    private readonly MatchLog log;
+    private readonly UiPilot pilot = new();
     private Vector2 heading;
     private bool holding;
     private int frame;
 
+    /// <summary>An autoplayer that picks mode in the menu (null: the last one played) and quits after the given number of matches.</summary>
+    public Autoplayer(GameMode? mode, int? matches, MatchLog log)
+    {
+        this.mode = mode;
+        this.matches = matches;
+        this.log = log;
+        pilot.Choose = Rank;
+    }
+
+    /// <summary>The button presser, for tests and the log.</summary>
+    public UiPilot Pilot => pilot;
+
     /// <summary>Feeds this frame's pointer state, before the frame runs.</summary>
     public void Feed(GameRuntime runtime)
     {
+        if (matches is { } n && log.Finished >= n && Zentari.GameBase.CurrentState == Zentari.GameState.Ready)
+        {
+            // Back in the menu after the last match: done, through the normal quit path.
+            Application.Quit();
+            return;
+        }
+        if (Zentari.GameBase.CurrentState != Zentari.GameState.Game && holding)
+        {
+            runtime.Input.FeedButton(0, false);
+            holding = false;
+            return;
+        }
+        if (!holding && pilot.Feed(runtime)) return;
         var ship = SpaceShipHandler.Instance?.PlayerShip;
         var centre = new Vector2(runtime.Services.ScreenWidth * 0.5f, runtime.Services.ScreenHeight * 0.5f);
         if (ship is null || !ship.IsActive || Zentari.GameBase.CurrentState != Zentari.GameState.Game)
@@ -41,6 +70,9 @@ internal sealed class Autoplayer
         runtime.Input.FeedPointer(centre + heading * DragPixels);
         runtime.Input.FeedButton(0, true);
     }
+
+    // Which button a player wants next, by the button's name: lower first, negative never.
+    private int Rank(string name) => AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, mode);
 
     private Vector2 Decide(GameRuntime runtime, SpaceShip ship)
     {

@@ -20,6 +20,11 @@ internal sealed class Options
     public bool BenchDraw { get; private set; }
     public bool Autoplay { get; private set; }
     public string Scene { get; private set; } = "game";
+    /// <summary>The mode autoplay picks in the menu; null keeps the one the player last played.</summary>
+    public GameMode? Mode { get; private set; }
+    /// <summary>Autoplay quits after this many matches, back in the menu.</summary>
+    public int? Matches { get; private set; }
+    public string? ShotsFolder { get; private set; }
 
     public const string Usage = """
         usage: abducity [options]
@@ -32,7 +37,10 @@ internal sealed class Options
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
           --scene NAME       start in game (default) or sandbox (the renderer's test scene)
-          --autoplay         let the computer play the player's part (synthetic drags)
+          --autoplay         let the computer play: it presses the menus' buttons and steers with drags
+          --mode MODE        with --autoplay: play solo, classic or battle (default: the last mode played)
+          --matches N        with --autoplay: quit after N matches, back in the menu
+          --shots DIR        save a PNG each time a screen or window has come in (window only)
           --help             show this text
         """;
 
@@ -68,6 +76,33 @@ internal sealed class Options
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
+                case "--mode":
+                {
+                    var v = Value();
+                    GameMode? mode = v switch { "solo" => GameMode.Solo, "classic" => GameMode.Classic, "battle" => GameMode.BattleMode, _ => null };
+                    if (mode is null) { error = $"--mode needs solo, classic or battle{(v is null ? "" : $", not '{v}'")}"; return null; }
+                    o.Mode = mode;
+                    break;
+                }
+                case "--matches":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = $"--matches needs a whole number above 0{(v is null ? "" : $", not '{v}'")}";
+                        return null;
+                    }
+                    o.Matches = n;
+                    break;
+                }
+                case "--shots":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--shots needs a folder"; return null; }
+                    if (File.Exists(v)) { error = $"--shots {v}: is a file, not a folder"; return null; }
+                    o.ShotsFolder = v;
+                    break;
+                }
                 case "--fullscreen":
                     o.Fullscreen = true;
                     break;
@@ -141,6 +176,11 @@ internal sealed class Options
                     error = $"unknown option '{arg}' (see --help)";
                     return null;
             }
+        }
+        if ((o.Mode is not null || o.Matches is not null) && !o.Autoplay)
+        {
+            error = "--mode and --matches need --autoplay";
+            return null;
         }
         return o;
     }

@@ -8,6 +8,9 @@ internal static class Program
     /// <summary>The autoplayer, when --autoplay asked for one.</summary>
     internal static Autoplayer? Autoplay { get; private set; }
 
+    /// <summary>Every finished match, for the report.</summary>
+    internal static MatchLog Matches { get; } = new();
+
     private static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
@@ -40,7 +43,12 @@ internal static class Program
         }
 
         if (options.BenchDraw) return Rendering.DrawBench.Run(options);
-        if (options.Autoplay) Autoplay = new Autoplayer();
+        if (options.ShotsFolder is not null && options.Headless)
+        {
+            Console.Error.WriteLine("abducity: --shots needs a window; drop --headless");
+            return 2;
+        }
+        if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches);
         Boot.StartScene = options.Scene == "sandbox" ? SandboxScene.BuildIndex : ArenaScene.BuildIndex;
         ShipReport.Register();
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
@@ -57,7 +65,11 @@ internal static class Program
         Boot.Start(host.Runtime);
         // Without --frames a headless run goes on until the game quits by itself.
         var limit = options.Frames ?? int.MaxValue;
-        while (host.Frames < limit && !host.Runtime.QuitRequested) host.Step(1);
+        while (host.Frames < limit && !host.Runtime.QuitRequested)
+        {
+            host.Step(1);
+            Matches.AfterFrame(host.Runtime);
+        }
         host.Quit();
         return Finish(options, host.Frames, seed, headless: true, stats);
     }

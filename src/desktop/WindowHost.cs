@@ -62,6 +62,7 @@ internal static class WindowHost
     private static long Loop(GameRuntime runtime, SceneRenderer renderer, Options options, FrameStats stats)
     {
         long frames = 0;
+        var shots = options.ShotsFolder is { } folder ? new IntroShots(folder) : null;
         var focused = true;
         var minimized = false;
         while (true)
@@ -91,10 +92,13 @@ internal static class WindowHost
             stats.BeginFrame();
             runtime.Frame(GetFrameTime());
             frames++;
+            Program.Matches.AfterFrame(runtime);
+            shots?.AfterFrame(runtime);
 
             var last = options.Frames is { } n && frames >= n;
             BeginDrawing();
             DrawFrame(runtime, renderer);
+            shots?.Save();
             if (IsKeyPressed(KeyboardKey.F12) || (last && options.ScreenshotPath is not null))
             {
                 var path = last && options.ScreenshotPath is not null

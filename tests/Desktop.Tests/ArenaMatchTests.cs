@@ -24,7 +24,7 @@ public sealed class ArenaMatchTests : IDisposable
         {
             DataHandler.IsInitialized = false;
             var host = new HeadlessHost(seed, folder);
-            var autoplay = new Autoplayer();
+            var autoplay = new Autoplayer(null, null, new MatchLog());
             host.BeforeFrame = autoplay.Feed;
             Boot.Start(host.Runtime);
             var coinsBefore = DataHandler.PlayerData.Coin;

@@ -1,0 +1,41 @@
+using Zentari;
+
+namespace Abducity.Desktop;
+
+/// <summary>
+/// What the autoplayer presses, by button name and game state: in the menu the wanted mode and
+/// then Play; in the windows the collect and close buttons (never the paid or video offers, so a
+/// run stays the same run); at the end of a match the way back to the menu.
+/// </summary>
+internal static class AutoplayButtons
+{
+    /// <summary>Lower ranks are pressed first; a negative rank is never pressed.</summary>
+    public static int Rank(string name, GameState state, GameMode? mode)
+    {
+        // Windows first, whatever the state: they sit on top and wait for an answer.
+        switch (name)
+        {
+            case "Collect":
+            case "Claim":
+            case "Continue":
+            case "No Thanks":
+            case "Close":
+                return 0;
+        }
+        if (state == GameState.Ready)
+        {
+            if (mode is { } wanted && name == ModeButton(wanted) && GameHandler.Manager is { } driver && driver.SelectedGameMode != wanted) return 1;
+            if (name == "Play") return 2;
+        }
+        if (state == GameState.End && name is "Home" or "Restart") return name == "Home" ? 3 : 4;
+        return -1;
+    }
+
+    /// <summary>The menu's button for a mode.</summary>
+    public static string ModeButton(GameMode mode) => mode switch
+    {
+        GameMode.Solo => "Mode Solo",
+        GameMode.BattleMode => "Mode Battle",
+        _ => "Mode Classic",
+    };
+}

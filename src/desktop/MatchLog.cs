@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Engine;
+using Zentari;
+
+namespace Abducity.Desktop;
+
+/// <summary>
+/// Watches the game's state after every frame and writes one report entry per finished match:
+/// the mode, the player's place, score, kills, Solo's cleared share, final size level, the
+/// match's length in game seconds, how it ended, what it paid and whether it set a new best.
+/// It only reads the game.
+/// </summary>
+internal sealed class MatchLog
+{
+    private GameState last = GameState.Loading;
+    private double startedAt;
+
+    /// <summary>Matches finished so far.</summary>
+    public int Finished { get; private set; }
+
+    /// <summary>Call after each frame.</summary>
+    public void AfterFrame(GameRuntime runtime)
+    {
+        var state = GameBase.CurrentState;
+        if (state == last) return;
+        if (state == GameState.Game) startedAt = runtime.Clock.Time;
+        if (state == GameState.End && last == GameState.Game) Record(runtime.Clock.Time - startedAt);
+        last = state;
+    }
+
+    private void Record(double seconds)
+    {
+        var driver = GameHandler.Manager;
+        var roster = SpaceShipHandler.Instance;
+        var values = GameValues.Values;
+        if (driver is null) return;
+        var ship = roster?.PlayerShip;
+        var mode = driver.SelectedGameMode;
+        var entry = new Entry(
+            mode.ToString(),
+            roster?.PlayerRank is { } rank ? rank.Rank : -1,
+            ship?.Score ?? 0,
+            ship?.KilledSpaceShip ?? 0,
+            mode == GameMode.Solo ? Math.Round(values?.SoloCompletedArea ?? 0f, 2) : 0.0,
+            ship?.Level ?? 0,
+            Math.Round(seconds, 2),
+            HowItEnded(driver, roster),
+            values?.EarnedCoin ?? 0,
+            values?.EarnedExp ?? 0,
+            values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0));
+        Finished++;
+        Report.Matches.Add(entry.Write);
+    }
+
+    private static string HowItEnded(GameHandler driver, SpaceShipHandler? roster)
+    {
+        if (driver.SelectedGameMode == GameMode.BattleMode && roster is not null)
+        {
+            var dead = 0;
+            foreach (var s in roster.SpaceShips)
+            {
+                if (s is not null && s.IsDead) dead++;
+            }
+            if (dead == 11) return "allRivals";
+        }
+        // The clock ends a match at zero or below; anything left on it means the match was called off.
+        return driver.RemaningTime > 0f ? "gameOver" : "clock";
+    }
+
+    private sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest)
+    {
+        public void Write(Utf8JsonWriter w)
+        {
+            w.WriteStartObject();
+            w.WriteString("mode", Mode);
+            w.WriteNumber("place", Place);
+            w.WriteNumber("score", Score);
+            w.WriteNumber("kills", Kills);
+            w.WriteNumber("cleared", Cleared);
+            w.WriteNumber("level", Level);
+            w.WriteNumber("seconds", Seconds);
+            w.WriteString("ended", Ended);
+            w.WriteNumber("coins", Coins);
+            w.WriteNumber("exp", Exp);
+            w.WriteBoolean("newBest", NewBest);
+            w.WriteEndObject();
+        }
+    }
+}
