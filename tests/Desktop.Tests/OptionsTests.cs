@@ -17,6 +17,10 @@ public sealed class OptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--scene", "moon" }, "--scene needs game or sandbox, not 'moon'")]
+    [InlineData(new[] { "--autoplay", "--mode", "duel" }, "--mode needs solo, classic or battle, not 'duel'")]
+    [InlineData(new[] { "--autoplay", "--matches", "0" }, "--matches needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--mode", "solo" }, "--mode and --matches need --autoplay")]
+    [InlineData(new[] { "--shots" }, "--shots needs a folder")]
     public void A_bad_argument_is_one_clear_line(string[] args, string message)
     {
         Assert.Null(Options.Parse(args, out var error));
@@ -27,7 +31,7 @@ public sealed class OptionsTests
     [Fact]
     public void Good_arguments_are_all_taken()
     {
-        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d"], out var error);
+        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -38,6 +42,9 @@ public sealed class OptionsTests
         Assert.Equal("r.json", o.ReportPath);
         Assert.Equal((1024, 768), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("d", o.DataDir);
+        Assert.Equal(GameMode.BattleMode, o.Mode);
+        Assert.Equal(3, o.Matches);
+        Assert.Equal("s", o.ShotsFolder);
     }
 
     [Fact]
