@@ -63,6 +63,7 @@ public static class ArenaScene
         driver.cameraController = rig;
         // The match values outlive the scene; a reloaded scene's copy removes itself.
         driver.gameValues = new GameObject("Game Values").AddComponent<GameValues>();
+        driver.ironSource = AdServices.Build(AdSettings.InterstitialsPerShowInGame);
         // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driverObject.SetActive(true);

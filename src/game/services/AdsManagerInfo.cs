@@ -32,7 +32,7 @@ public sealed partial class AdsManagerInfo : Behaviour
     public bool isOpen = true;
 
     /// <summary>The live bridge.</summary>
-    public static AdsManagerInfo? Instance => instance;
+    public static AdsManagerInfo? Instance => EngineObject.IsAlive(instance) ? instance : null;
 
     /// <summary>True while a success callback waits for the host's answer.</summary>
     internal bool HasPendingSuccess => onRewardedSuccessful is not null;
@@ -42,7 +42,8 @@ public sealed partial class AdsManagerInfo : Behaviour
 
     protected override void Awake()
     {
-        if (instance is not null && !ReferenceEquals(instance, this) && !instance.IsDestroyed)
+        // A bridge left behind by a runtime that is gone (a finished test, an earlier game) is no bridge.
+        if (instance != null && !ReferenceEquals(instance, this))
         {
             Debug.Log("AdsManagerInfo: the bridge is already running; the scene's copy goes");
             Destroy(GameObject);
