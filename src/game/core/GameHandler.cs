@@ -45,6 +45,7 @@ public partial class GameHandler : GameBase
     public GameValues? gameValues;
     public NPCManager? NPCManager;
     public EnviromentManager? enviromentManager;
+    public RoadManager? roadManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -86,6 +87,7 @@ public partial class GameHandler : GameBase
         levelManager?.Initialize();
         spaceShipHandler?.Initialize();
         EnviromentManager.Manager = enviromentManager;
+        roadManager?.Initialize();
         if (DataHandler.PlayerData.PremiumUser) SetPremiumUser();
         ironSource?.Initialize();
     }
@@ -110,6 +112,7 @@ public partial class GameHandler : GameBase
         spaceShipHandler?.ManagerUpdate();
         if (CurrentState == GameState.Game) gameUpdate();
         NPCManager?.ManagerUpdate();
+        roadManager?.ManagerUpdate();
     }
 
     /// <inheritdoc />
