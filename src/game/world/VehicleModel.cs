@@ -80,10 +80,14 @@ public class VehicleModel : CollectableObject
     /// <summary>A saucer's volume met the car's detector: it speeds up, more each time.</summary>
     public override void DetectedSpaceShip(SpaceShip spaceShip) => Speed *= DetectedSpeedUp;
 
-    /// <summary>Reached by a saucer: the engine dies down while it is held.</summary>
+    /// <summary>
+    /// Reached by a saucer: the engine dies down while it is held. A car too heavy for the saucer
+    /// trembles round where it stopped, not round the spot the pool made it at.
+    /// </summary>
     public override void SetInRange(float thrust)
     {
         driveFx?.Stop();
+        originalPos = Transform.LocalPosition;
         base.SetInRange(thrust);
     }
 
