@@ -48,7 +48,7 @@ internal static class VehicleModels
         b.Cylinder(0.13f, 0.06f, 6, PropPalette.GlassLit, Matrix4x4.CreateRotationX(Pi / 2f) * At(0.5f, 0.68f, 1.6f));
         b.Box(new Vector3(1.3f, 0.1f, 0.05f), new Color(0.85f, 0.12f, 0.12f), At(0f, 0.74f, -1.61f));
         b.Box(new Vector3(0.1f, 0.08f, 0.3f), PropPalette.Metal, At(0.45f, 0.3f, -1.6f));
-        Wheels(b, 0.8f, 1.05f, 0.3f);
+        Wheels(b, 0.68f, 1.05f, 0.3f);
         return b.ToMesh("Hatchback");
     });
 
@@ -79,7 +79,7 @@ internal static class VehicleModels
         b.Box(new Vector3(0.34f, 0.12f, 0.05f), new Color(0.85f, 0.12f, 0.12f), At(-0.58f, 0.74f, -2.11f));
         b.Box(new Vector3(0.34f, 0.12f, 0.05f), new Color(0.85f, 0.12f, 0.12f), At(0.58f, 0.74f, -2.11f));
         b.Box(new Vector3(0.1f, 0.08f, 0.3f), PropPalette.Metal, At(0.5f, 0.3f, -2.1f));
-        Wheels(b, 0.84f, 1.35f, 0.33f);
+        Wheels(b, 0.74f, 1.35f, 0.33f);
         return b.ToMesh("Taxi");
     });
 
@@ -107,11 +107,12 @@ internal static class VehicleModels
         b.Box(new Vector3(0.2f, 0.3f, 0.05f), new Color(0.85f, 0.12f, 0.12f), At(-0.86f, 0.75f, -2.53f));
         b.Box(new Vector3(0.2f, 0.3f, 0.05f), new Color(0.85f, 0.12f, 0.12f), At(0.86f, 0.75f, -2.53f));
         b.Box(new Vector3(0.1f, 0.08f, 0.3f), PropPalette.Metal, At(0.7f, 0.3f, -2.45f));
-        Wheels(b, 0.92f, 1.55f, 0.4f, rearZ: -1.45f);
+        Wheels(b, 0.86f, 1.55f, 0.4f, rearZ: -1.45f);
         return b.ToMesh("Van");
     });
 
-    // Four wheels with grey hubs, half a track either side; the rear pair may sit further back.
+    // Four wheels with grey hubs, half a track either side (flush with the body, so the far pair
+    // hides behind the near one); the rear pair may sit further back.
     private static void Wheels(MeshBuilder b, float halfTrack, float frontZ, float radius, float? rearZ = null)
     {
         var side = Matrix4x4.CreateRotationZ(Pi / 2f);
