@@ -4,7 +4,8 @@ using Engine;
 /// <summary>
 /// A small scene that exercises the engine before the city exists: a plaza of crates with
 /// saucer-like bodies circling over it, trigger counters and a blinking beacon, ringed by blocks
-/// of houses, towers and trees with cars driving between them; a fountain of particles, a trail,
+/// of houses, towers and trees with cars driving between them; a loop of road on the plaza where
+/// the game's own cars drive their route and puff exhaust; a fountain of particles, a trail,
 /// see-through pull beams, a sign in 3D text, the sun, fog and a camera. It doubles as the visual
 /// check of the renderer.
 /// </summary>
@@ -19,6 +20,9 @@ public static class SandboxScene
     /// <summary>Road spacing of the surrounding grid.</summary>
     private const float Block = 24f;
 
+    /// <summary>The traffic loop on the plaza: its sides' x and z.</summary>
+    private const float LoopLeft = 4f, LoopRight = 26f, LoopNear = -24f, LoopFar = -8f;
+
     /// <summary>Registers the sandbox with the scene manager.</summary>
     public static void Register() => SceneManager.Register(BuildIndex, "Sandbox", Build);
 
@@ -32,6 +36,7 @@ public static class SandboxScene
         BuildPlaza();
         BuildOrbiters();
         BuildCars();
+        BuildTraffic();
         BuildEffects();
 
         // The interface check: a panel with a radial fill, a button and an input field.
@@ -182,6 +187,7 @@ public static class SandboxScene
             for (var z = -6; z <= 6; z++)
             {
                 if ((x + z) % 2 != 0) continue;
+                if (OnLoop(x * 5f, z * 5f)) continue;
                 var crate = new GameObject($"Crate {x},{z}") { Tag = "Collectable" };
                 crate.Layer = LayerMask.NameToLayer("Collectables");
                 crate.Transform.Position = new Vector3(x * 5f, 0.6f, z * 5f);
@@ -317,6 +323,43 @@ public static class SandboxScene
         }
     }
 
+    /// <summary>
+    /// A loop of road over the front right of the plaza, where no crates stand, with the game's
+    /// three cars released onto it by a road manager from the car pools.
+    /// </summary>
+    private static void BuildTraffic()
+    {
+        const float left = LoopLeft, right = LoopRight, near = LoopNear, far = LoopFar;
+        var asphalt = new Material("Loop road", SandboxLook.Road);
+        Solid("Loop near", Primitives.Box(new Vector3(right - left + 3f, 0.04f, 3f), Color.White), asphalt, new Vector3((left + right) * 0.5f, 0.13f, near));
+        Solid("Loop far", Primitives.Box(new Vector3(right - left + 3f, 0.04f, 3f), Color.White), asphalt, new Vector3((left + right) * 0.5f, 0.13f, far));
+        Solid("Loop left", Primitives.Box(new Vector3(3f, 0.04f, far - near), Color.White), asphalt, new Vector3(left, 0.13f, (near + far) * 0.5f));
+        Solid("Loop right", Primitives.Box(new Vector3(3f, 0.04f, far - near), Color.White), asphalt, new Vector3(right, 0.13f, (near + far) * 0.5f));
+
+        var area = new GameObject("Loop area").AddComponent<AreaModel>();
+        const float y = 0.15f;
+        var mid = (left + right) * 0.5f;
+        // Anticlockwise seen from above, with a waypoint halfway along each side so cars set out spread round it.
+        var route = Traffic.Route("Loop", area, area.Transform,
+        [
+            new(left, y, near), new(mid, y, near), new(right, y, near), new(right, y, (near + far) * 0.5f),
+            new(right, y, far), new(mid, y, far), new(left, y, far), new(left, y, (near + far) * 0.5f), new(left, y, near),
+        ]);
+
+        var templates = new GameObject("Traffic templates");
+        templates.SetActive(false);
+        var managers = new GameObject("Traffic");
+        managers.SetActive(false);
+        var runner = managers.AddComponent<SandboxTraffic>();
+        runner.People = managers.AddComponent<NPCManager>();
+        runner.Pools = PoolTemplates.Build(managers.Transform, templates.Transform);
+        var roads = Traffic.Build([route], managers.Transform);
+        roads.count = 4;
+        roads.delay = 0.4f;
+        runner.Roads = roads;
+        managers.SetActive(true);
+    }
+
     private static void BuildEffects()
     {
         var fountain = new GameObject("Fountain");
@@ -353,6 +396,17 @@ public static class SandboxScene
         burst.StartColor = new Color(1f, 0.62f, 0.15f, 1f);
         burst.EndColor = new Color(0.95f, 0.2f, 0.35f, 0f);
         burst.EndSizeFactor = 0.4f;
+    }
+
+    // Within a car's width and a crate's of the traffic loop's road.
+    private static bool OnLoop(float x, float z)
+    {
+        const float clear = 2.6f;
+        var inX = x > LoopLeft - clear && x < LoopRight + clear;
+        var inZ = z > LoopNear - clear && z < LoopFar + clear;
+        var nearSide = MathF.Abs(z - LoopNear) < clear || MathF.Abs(z - LoopFar) < clear;
+        var nearEnd = MathF.Abs(x - LoopLeft) < clear || MathF.Abs(x - LoopRight) < clear;
+        return (inX && nearSide) || (inZ && nearEnd);
     }
 
     private static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position) =>

@@ -295,6 +295,29 @@ public static class ParticleLooks
         p.SimulationSpace = ParticleSpace.Local;
     });
 
+    /// <summary>
+    /// Grey puffs from a car's exhaust pipe, blown out along the object's up axis. Left in the
+    /// world where they were puffed, so a driving car draws a short fading trail; the car starts
+    /// and stops it as it drives and is held.
+    /// </summary>
+    public static ParticleSystem Exhaust(GameObject parent) => Add(parent, "Exhaust", p =>
+    {
+        p.PlayOnAwake = false;
+        p.Loop = true;
+        p.Duration = 1f;
+        p.RateOverTime = 12f;
+        p.MaxParticles = 16;
+        p.ShapeRadius = 0.05f;
+        p.ShapeAngle = 15f;
+        p.StartLifetime = new ValueRange(0.6f, 1f);
+        p.StartSpeed = new ValueRange(0.8f, 1.4f);
+        p.StartSize = new ValueRange(0.15f, 0.28f);
+        p.GravityModifier = -0.04f;
+        p.StartColor = new Color(0.55f, 0.56f, 0.58f, 0.7f);
+        p.EndColor = new Color(0.85f, 0.86f, 0.88f, 0f);
+        p.EndSizeFactor = 3f;
+    });
+
     private static ParticleSystem Add(GameObject parent, string name, Action<ParticleSystem> setUp)
     {
         var go = new GameObject(name);

@@ -1,9 +1,9 @@
 using Engine;
 
 /// <summary>
-/// The pool manager with its pools as children: the bursts a saucer raises (dirt, dust, sparks,
-/// water, a building's collapse, a swallowed saucer) and the pickups (gems, chests, the two
-/// power-ups). Each pool starts with a few switched-off items and may copy its template, kept
+/// The pool manager with its pools as children: the three cars of the traffic, the bursts a
+/// saucer raises (dirt, dust, sparks, water, a building's collapse, a swallowed saucer) and the
+/// pickups (gems, chests, the two power-ups). Each pool starts with a few switched-off items and may copy its template, kept
 /// switched off under the templates' object, up to its limit once they are all busy.
 /// </summary>
 public static class PoolTemplates
@@ -17,6 +17,10 @@ public static class PoolTemplates
         var go = new GameObject("Pools");
         if (parent is not null) go.Transform.SetParent(parent, false);
         var pools = go.AddComponent<PoolManager>();
+        var cars = TrafficTuning.Pool;
+        pools.Car1Pool = Pool(go, templates, VehicleTemplates.Build(VehicleKind.Hatchback, null), cars.Placed, cars.Max);
+        pools.Car2Pool = Pool(go, templates, VehicleTemplates.Build(VehicleKind.Taxi, null), cars.Placed, cars.Max);
+        pools.Car3Pool = Pool(go, templates, VehicleTemplates.Build(VehicleKind.Van, null), cars.Placed, cars.Max);
         pools.dirtFxPool = Pool(go, templates, Effect("Dirt fx", ParticleLooks.Dirt), effects.Placed, effects.Max);
         pools.dustFxPool = Pool(go, templates, Effect("Dust fx", ParticleLooks.Dust), effects.Placed, effects.Max);
         pools.electricFxPool = Pool(go, templates, Effect("Electric fx", ParticleLooks.Electric), 3, 8);

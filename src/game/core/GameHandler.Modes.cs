@@ -49,6 +49,7 @@ public partial class GameHandler
         SelectedGameMode = GameMode.Solo;
         TimerActive = true;
         areaManager?.M_ResetSpawners();
+        roadManager?.ResetManager(false);
     }
 
     /// <summary>The player and seven rivals on the big map.</summary>
@@ -59,6 +60,7 @@ public partial class GameHandler
         DataHandler.PlayerData.TotalPlayClassicMode++;
         setGrid(3, 3);
         areaManager?.M_OrderAreas(false);
+        roadManager?.SetActivePaths();
         showMap(small: false);
         RemaningTime = MatchSeconds;
         SelectedGameMode = GameMode.Classic;
@@ -74,11 +76,13 @@ public partial class GameHandler
         DataHandler.PlayerData.TotalPlayBattleMode++;
         setGrid(2, 2);
         areaManager?.M_OrderAreas(false);
+        roadManager?.SetActivePaths();
         showMap(small: true);
         SelectedGameMode = GameMode.BattleMode;
         if (spaceShipHandler is not null) spaceShipHandler.EnemyShipCount = 11;
         TimerActive = true;
         RemaningTime = MatchSeconds;
+        roadManager?.ResetManager(true);
     }
 
     private void setGrid(int columns, int rows)

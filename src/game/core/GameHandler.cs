@@ -46,6 +46,7 @@ public partial class GameHandler : GameBase
     public NPCManager? NPCManager;
     public EnviromentManager? enviromentManager;
     public AreaManager? areaManager;
+    public RoadManager? roadManager;
     public ScreenManager? screenManager;
     public bool IsSecondChance;
     public bool TimerActive;
@@ -90,6 +91,7 @@ public partial class GameHandler : GameBase
         spaceShipHandler?.Initialize();
         EnviromentManager.Manager = enviromentManager;
         areaManager?.Initialize();
+        roadManager?.Initialize();
         if (DataHandler.PlayerData.PremiumUser) SetPremiumUser();
         ironSource?.Initialize();
         if (ironSource is { BannerActive: true } && Application.InternetReachability != NetworkReachability.NotReachable)
@@ -122,6 +124,7 @@ public partial class GameHandler : GameBase
         spaceShipHandler?.ManagerUpdate();
         if (CurrentState == GameState.Game) gameUpdate();
         NPCManager?.ManagerUpdate();
+        roadManager?.ManagerUpdate();
     }
 
     /// <inheritdoc />

@@ -69,6 +69,33 @@ public class PoolManager : Behaviour
     /// <summary>Places a size-up power-up.</summary>
     public PoolItemModel? SetActiveSizeUp(Vector3 pos) => Spawn(SizeUpPowerUpPool, pos, 0f);
 
+    /// <summary>
+    /// A car from the pool whose turn it is (the three car pools take turns: 1, 2, 3, 1, …),
+    /// placed at pos; isDynamic sets it driving, false leaves its flag as it was. The first time a
+    /// car goes out it joins the pedestrian manager's frame loop. Null when that pool is
+    /// exhausted, and then the same pool is asked again next time.
+    /// </summary>
+    public VehicleModel? SpawnCar(Vector3 pos, bool isDynamic)
+    {
+        var pool = carIndex switch
+        {
+            0 => Car1Pool,
+            1 => Car2Pool,
+            _ => Car3Pool,
+        };
+        if (pool?.GetItem() is not VehicleModel car) return null;
+        if (isDynamic) car.IsDynamic = true;
+        car.SetActiveWithPosition(pos);
+        carIndex = carIndex + 1 >= 3 ? 0 : carIndex + 1;
+        var npcs = NPCManager.Manager;
+        if (!car.Used && npcs is not null)
+        {
+            npcs.AddNPC(car);
+            car.Used = true;
+        }
+        return car;
+    }
+
     /// <summary>The first active pedestrian in pool order, or null: a fallback target for AI saucers.</summary>
     public PoolItemModel? GetActiveRandom()
     {

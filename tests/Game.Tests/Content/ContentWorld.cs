@@ -70,6 +70,19 @@ internal sealed class ContentWorld : IDisposable
         return ship;
     }
 
+    /// <summary>The player's saucer from its template at a level, hovering over ground point at, the match running under driver.</summary>
+    public SpaceShip PlayerSaucerOn(SpaceShipHandler roster, GameHandler driver, Vector3 at, int level)
+    {
+        var ship = SaucerTemplate.BuildPlayer(new Vector3(at.X, LevelTuning.MinYPos, at.Z));
+        roster.PlayerShip = ship;
+        ship.Level = level;
+        ship.SizeUp();
+        driver.RemaningTime = 90f;
+        driver.TimerActive = true;
+        driver.StartGame();
+        return ship;
+    }
+
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds * 60f));
 
     public void Dispose()

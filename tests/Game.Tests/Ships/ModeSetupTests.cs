@@ -33,15 +33,21 @@ public class ModeSetupTests
             Areas.Map_AreaSize = new Vector3(150f, 0f, 40f);
             Small = new GameObject("small map");
             Big = new GameObject("big map");
+            Roads = new GameObject("roads").AddComponent<RoadManager>();
+            Roads.count = 5;
             Driver.areaManager = Areas;
+            Driver.roadManager = Roads;
             Driver.soloModeMap = Small;
             Driver.sharedMap = Big;
             Areas.Initialize();
+            Roads.Initialize();
+            Roads.spawnedCount = 3;
         }
 
         public ShipWorld Ships { get; }
         public GameHandler Driver => Ships.Driver;
         public AreaManager Areas { get; }
+        public RoadManager Roads { get; }
         public ObjectSpawnerModel Spawner { get; }
         public GameObject Small { get; }
         public GameObject Big { get; }
@@ -49,6 +55,7 @@ public class ModeSetupTests
         public void Dispose()
         {
             AreaManager.Manager = null;
+            RoadManager.Manager = null;
             GameHandler.AreaSizeMin = GameHandler.AreaSizeMax = Vector2.Zero;
             Ships.Dispose();
         }
@@ -90,6 +97,9 @@ public class ModeSetupTests
             counters.TotalPlayBattleMode + (mode == GameMode.BattleMode ? 1 : 0),
             counters.TotalPlayed), (record.TotalPlaySoloMode, record.TotalPlayClassicMode, record.TotalPlayBattleMode, record.TotalPlayed));
         Assert.Equal(GameState.Ready, GameBase.CurrentState);
+        // Solo has no traffic; BattleMode starts its traffic over; Classic keeps what is driving.
+        Assert.Equal(mode != GameMode.Solo, world.Roads.spawnItems);
+        Assert.Equal(mode == GameMode.Classic ? 3 : 0, world.Roads.spawnedCount);
     }
 
     [Theory]
