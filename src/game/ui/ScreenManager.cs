@@ -89,10 +89,3 @@ public class ScreenManager : Behaviour
         screen.Pivot = new Vector2(0.5f, 0.5f);
     }
 }
-
-/// <summary>A screen that changes for a premium player (the menu and the shop drop their ad offers).</summary>
-public interface IPremiumAware
-{
-    /// <summary>Switch to the premium look.</summary>
-    void SetPremiumUser();
-}
