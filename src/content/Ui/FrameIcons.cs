@@ -4,7 +4,7 @@ using Engine.UI;
 
 /// <summary>
 /// The settings' icons, drawn in code like the other interface icons: a phone shaking (vibration
-/// on), the same phone still and crossed out (vibration off), and a gear.
+/// on), the same phone still and crossed out (vibration off), a gear and three sliders.
 /// </summary>
 public static class FrameIcons
 {
@@ -36,6 +36,18 @@ public static class FrameIcons
         IconArt.FillStar(s, Mid, 60f, 46f, 8, Color.White);
         IconArt.Ellipse(s, Mid, new Vector2(44f, 44f), Color.White);
         IconArt.Ellipse(s, Mid, new Vector2(18f, 18f), new Color(0.16f, 0.19f, 0.31f));
+    });
+
+    /// <summary>Three sliders: the way to the full settings window.</summary>
+    public static readonly Sprite Sliders = Make("Sliders", static s =>
+    {
+        var knob = new Color(1f, 0.76f, 0.16f);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 32 + i * 32;
+            s.FillRect(20, y - 4, 88, 8, Color.White);
+            IconArt.Ellipse(s, new Vector2(40f + 24f * ((i * 2 + 1) % 3), y), new Vector2(12f, 12f), knob);
+        }
     });
 
     private static void Phone(Sprite s, Color color)

@@ -26,7 +26,7 @@ public static class SettingsFoldout
         var icon = vibration.Transform.GetChild(0).GameObject.GetComponent<Image>();
         if (window is not null)
         {
-            var more = RoundButton("More", fold.Transform, new Vector2(0f, -ButtonSize * 0.5f - 8f), FrameIcons.Gear);
+            var more = RoundButton("More", fold.Transform, new Vector2(0f, -ButtonSize * 0.5f - 8f), FrameIcons.Sliders);
             more.OnClick.AddListener(group.Press_Settings);
             more.OnClick.AddListener(window.Show);
         }

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// Drives the interface preview: starts the screen manager as the driver will, keeps the banner's
 /// strip free, shows the frame-time line, and every <see cref="PhaseFrames"/> frames opens the next
-/// window — pause, settings, the reset's confirmation, a message, a notification — and finally the
+/// window — pause (with the menu's settings folded out), settings, the reset's confirmation, a message, a notification — and finally the
 /// loading screen, so screenshots at known frames show each one.
 /// </summary>
 public sealed class UiPreview : Behaviour
@@ -13,6 +13,9 @@ public sealed class UiPreview : Behaviour
 
     /// <summary>The interface shown.</summary>
     public GameUi? Ui;
+
+    /// <summary>The menu's settings fold-out, folded out while the pause window shows.</summary>
+    public SettingsControlGroup? Foldout;
 
     private int frame;
 
@@ -35,9 +38,11 @@ public sealed class UiPreview : Behaviour
         {
             case 20:
                 Ui.Pause.Show();
+                Foldout?.Press_Settings();
                 break;
             case 20 + PhaseFrames:
                 Ui.Pause.Hide();
+                Foldout?.Press_Settings();
                 break;
             case 40 + PhaseFrames:
                 Ui.Settings.Show();

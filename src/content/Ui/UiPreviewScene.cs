@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 /// <summary>
@@ -21,5 +22,7 @@ public static class UiPreviewScene
         if (GameHandler.Manager is { } driver) ui.Wire(driver);
         var preview = ui.Canvas.GameObject.AddComponent<UiPreview>();
         preview.Ui = ui;
+        // The menu's fold-out, in the corner where the menu puts it.
+        preview.Foldout = SettingsFoldout.Build(ui.ScreensParent, Vector2.One, new Vector2(-100f, -100f), ui.Settings);
     }
 }
