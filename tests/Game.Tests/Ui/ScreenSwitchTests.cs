@@ -46,6 +46,22 @@ public sealed class ScreenSwitchTests
         Assert.Equal(interstitial ? [Interstitial] : [], sent);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_player_who_bought_no_ads_gets_no_interstitial_between_screens(int to)
+    {
+        using var world = new UiWorld();
+        DataHandler.PlayerData.PremiumUser = true;
+        world.Start();
+        world.Switch(1);
+
+        world.Switch(to);
+
+        Assert.True(world.Screens[to].Shown);
+        Assert.Empty(world.Interstitials());
+    }
+
     [Fact]
     public void A_second_switch_before_the_outro_ends_wins_and_asks_for_no_interstitial()
     {
