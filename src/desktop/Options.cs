@@ -36,7 +36,8 @@ internal sealed class Options
           --window WxH       window size (default 1280x720)
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
-          --scene NAME       start in game (default) or sandbox (the renderer's test scene)
+          --scene NAME       start in game (default), sandbox (the renderer's test scene)
+                             or ui (the interface's windows over the arena, one after another)
           --autoplay         let the computer play: it presses the menus' buttons and steers with drags
           --mode MODE        with --autoplay: play solo, classic or battle (default: the last mode played)
           --matches N        with --autoplay: quit after N matches, back in the menu
@@ -69,7 +70,7 @@ internal sealed class Options
                 case "--scene":
                 {
                     var v = Value();
-                    if (v is not ("game" or "sandbox")) { error = $"--scene needs game or sandbox{(v is null ? "" : $", not '{v}'")}"; return null; }
+                    if (v is not ("game" or "sandbox" or "ui")) { error = $"--scene needs game, sandbox or ui{(v is null ? "" : $", not '{v}'")}"; return null; }
                     o.Scene = v;
                     break;
                 }

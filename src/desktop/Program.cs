@@ -49,7 +49,12 @@ internal static class Program
             return 2;
         }
         if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches);
-        Boot.StartScene = options.Scene == "sandbox" ? SandboxScene.BuildIndex : ArenaScene.BuildIndex;
+        Boot.StartScene = options.Scene switch
+        {
+            "sandbox" => SandboxScene.BuildIndex,
+            "ui" => UiPreviewScene.BuildIndex,
+            _ => ArenaScene.BuildIndex,
+        };
         ShipReport.Register();
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);

@@ -155,10 +155,15 @@ public static partial class DataHandler
 
     /// <summary>
     /// The full reset: deletes every key of the key-value store, the side stores, the three record
-    /// files and the language folder. The records in memory are left as they are.
+    /// files and the language folder, then starts the records in memory again from their
+    /// first-start values, so the next save writes a new player rather than the erased one.
     /// </summary>
     public static void Wipedata()
     {
+        // Before the first start the data folder is not known yet, and the names below would
+        // point at the root of the file system.
+        if (DataPath.Length == 0) DataPath = Path.TrimEndingDirectorySeparator(Application.PersistentDataPath);
+
         PlayerPrefs.DeleteAll();
         PlayerPrefs.Save();
         try
@@ -190,6 +195,25 @@ public static partial class DataHandler
         {
             Engine.Debug.LogWarning($"the full reset stopped: {exception.Message}");
         }
+
+        startAfresh();
+    }
+
+    // The records in memory are the progress just erased: left there, the next save would write
+    // it straight back. They become a first start's records, and the stored data version is that
+    // of these records again, so the next start keeps what the player sets from now on instead of
+    // running the version wipe over it.
+    private static void startAfresh()
+    {
+        GameData = new GameDataBuilder().NewData();
+        PlayerData = new PlayerDataBuilder().NewData();
+        SettingsData = new GameSettingsBuilder().NewData();
+        SelectedLanguage = LanguageBuilder.NewData(SettingsData.Language);
+        initializes = [true, true, true, true];
+        gameVersion = VERSION;
+        PlayerPrefs.SetString(VersionKey, VERSION);
+        PlayerPrefs.Save();
+        IsInitialized = true;
     }
 
     /// <summary>

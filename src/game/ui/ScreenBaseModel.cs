@@ -38,10 +38,15 @@ public class ScreenBaseModel : Behaviour
         animator?.Play("Outro", 0, 0f);
     }
 
-    /// <summary>The end of "Outro": the manager shows the next screen, then this one switches off.</summary>
+    /// <summary>
+    /// The end of "Outro": the manager shows the next screen, then this one switches off, unless
+    /// the next screen is this one again (it has just been shown and must stay).
+    /// </summary>
     public virtual void Disable()
     {
-        ScreenManager.Manager?.HideScreenCallback();
+        var manager = ScreenManager.Manager;
+        manager?.HideScreenCallback();
+        if (manager is not null && (uint)manager.screenIndex < (uint)manager.screens.Length && ReferenceEquals(manager.screens[manager.screenIndex], this)) return;
         GameObject.SetActive(false);
     }
 }

@@ -50,16 +50,21 @@ public class ScreenManager : Behaviour
         screenIndex = index;
     }
 
-    /// <summary>A screen finished leaving: an interstitial on the way to the end and respawn screens, then the next screen.</summary>
+    /// <summary>
+    /// A screen finished leaving: an interstitial on the way to the end and respawn screens (never
+    /// for a player who bought the game without ads), then the next screen.
+    /// </summary>
     public void HideScreenCallback()
     {
-        if (screenIndex is EndScreenIndex or RespawnScreenIndex)
+        if ((screenIndex is EndScreenIndex or RespawnScreenIndex) && !isPremium())
         {
             Debug.Log("ScreenManager: interstitial before " + (screens[screenIndex]?.GameObject.Name ?? "screen " + screenIndex));
             AdsManagerInfo.Instance?.AddInsertScreenAds(static () => { }, "menu");
         }
         screens[screenIndex]?.Show();
     }
+
+    private static bool isPremium() => DataHandler.IsInitialized && DataHandler.PlayerData is { PremiumUser: true };
 
     /// <summary>Every screen's per-frame step, visible or not.</summary>
     public void ManagerUpdate()
@@ -88,11 +93,4 @@ public class ScreenManager : Behaviour
         screen.AnchorMax = Vector2.One;
         screen.Pivot = new Vector2(0.5f, 0.5f);
     }
-}
-
-/// <summary>A screen that changes for a premium player (the menu and the shop drop their ad offers).</summary>
-public interface IPremiumAware
-{
-    /// <summary>Switch to the premium look.</summary>
-    void SetPremiumUser();
 }

@@ -248,7 +248,8 @@ public sealed class SavingTests : IDisposable
 
         DataHandler.Wipedata();
 
-        Assert.False(PlayerPrefs.HasKey(DataHandler.VersionKey));
+        // Every key goes; only the data version of the fresh records in memory is stored again.
+        Assert.Equal(DataHandler.VERSION, PlayerPrefs.GetString(DataHandler.VersionKey, string.Empty));
         Assert.False(PlayerPrefs.HasKey("shopVersion"));
         Assert.Equal(["screenshot.png"], Directory.GetFileSystemEntries(folder.Root).Select(Path.GetFileName).Where(n => !n!.StartsWith("prefs.json", StringComparison.Ordinal)));
 
