@@ -41,7 +41,18 @@ internal static class Program
 
         if (options.BenchDraw) return Rendering.DrawBench.Run(options);
         if (options.Autoplay) Autoplay = new Autoplayer();
-        Boot.StartScene = options.Scene == "sandbox" ? SandboxScene.BuildIndex : ArenaScene.BuildIndex;
+        Boot.StartScene = options.Scene switch
+        {
+            "sandbox" => SandboxScene.BuildIndex,
+            "hud" or "hud-solo" or "hud-battle" => HudPreviewScene.BuildIndex,
+            _ => ArenaScene.BuildIndex,
+        };
+        HudPreviewScene.Mode = options.Scene switch
+        {
+            "hud-solo" => GameMode.Solo,
+            "hud-battle" => GameMode.BattleMode,
+            _ => GameMode.Classic,
+        };
         ShipReport.Register();
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);

@@ -39,7 +39,7 @@ public static class GameScreenLayout
 
     private static void Ranking(GameScreen screen, Transform root)
     {
-        var panel = UiKit.Rect("Ranking", root, new Vector2(0f, 1f), new Vector2(Edge, -Edge), new Vector2(RowSize.X, ShownRows * RowPitch + RowSize.Y + 10f), new Vector2(0f, 1f));
+        var panel = UiKit.Rect("Ranking", root, new Vector2(0f, 1f), new Vector2(Edge, -(Edge + 12f)), new Vector2(RowSize.X, ShownRows * RowPitch + RowSize.Y + 10f), new Vector2(0f, 1f));
         screen.rankingPanel = panel.GameObject;
 
         // Only rows live under the list: their child order is the ranking.
@@ -47,7 +47,7 @@ public static class GameScreenLayout
         rows.GameObject.AddComponent<RectMask2D>();
         screen.ranksParent = rows.GameObject;
 
-        var badge = UiIcons.Icon("Leader badge", panel.Transform, UiIcons.Crown, new Vector2(0f, 1f), new Vector2(2f, 4f), 40f);
+        var badge = UiIcons.Icon("Leader badge", panel.Transform, UiIcons.Crown, new Vector2(0f, 1f), new Vector2(6f, 6f), 40f);
         badge.Transform.LocalEulerAngles = new Vector3(0f, 0f, 24f);
 
         var player = Row("Player row", rows.Transform, PlayerRow);
@@ -141,17 +141,25 @@ public static class GameScreenLayout
 
     private static void Captions(GameScreen screen, Transform root)
     {
-        screen.txtRemaningAnimTime = Caption("Countdown caption", root, -250f, 110f, UiKit.Gold, HudMoves.Caption);
-        screen.txtSizeUp = Caption("Size-up caption", root, -360f, 66f, UiKit.Go, HudMoves.Notice);
-        screen.txtDestoryed = Caption("Kill caption", root, -440f, 60f, UiKit.Stop, HudMoves.Notice);
+        screen.txtRemaningAnimTime = Caption("Countdown caption", root, -236f, new Vector2(560f, 124f), 96f, UiKit.Gold, HudMoves.Caption);
+        screen.txtSizeUp = Caption("Size-up caption", root, -330f, new Vector2(460f, 80f), 56f, UiKit.Go, HudMoves.Notice);
+        screen.txtDestoryed = Caption("Kill caption", root, -408f, new Vector2(340f, 70f), 50f, UiKit.Stop, HudMoves.Notice);
     }
 
-    private static Text Caption(string name, Transform root, float y, float size, Color color, AnimatorController moves)
+    // A caption on its own dark pill (drawn first, the text over it), faded as one.
+    private static Text Caption(string name, Transform root, float y, Vector2 size, float fontSize, Color color, AnimatorController moves)
     {
-        var text = UiKit.Label(name, root, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(1000f, size * 1.3f), size, TextAnchor.MiddleCenter, color);
+        var rt = UiKit.Rect(name, root, new Vector2(0.5f, 1f), new Vector2(0f, y), size);
+        UiKit.PanelImage(rt, new Color(0.08f, 0.10f, 0.18f, 0.78f), size.Y * 0.5f).RaycastTarget = false;
+        rt.GameObject.AddComponent<CanvasGroup>();
+        var text = rt.GameObject.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
+        text.RaycastTarget = false;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.GameObject.SetActive(false);
-        var animator = text.GameObject.AddComponent<Animator>();
+        rt.GameObject.SetActive(false);
+        var animator = rt.GameObject.AddComponent<Animator>();
         animator.Controller = moves;
         return text;
     }
@@ -169,7 +177,7 @@ public static class GameScreenLayout
         UiKit.PanelImage(solo, UiKit.Panel, 22f);
         var soloTitle = UiKit.Label("Title", solo.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(280f, 26f), 22f, TextAnchor.MiddleCenter, UiKit.InkSoft);
         soloTitle.Value = "CITY CLEARED";
-        var share = UiKit.Label("Share", solo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(280f, 44f), 38f);
+        var share = UiKit.Label("Share", solo.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -3f), new Vector2(280f, 40f), 36f);
         share.Value = HudTexts.PercentOf(0);
         screen.txtCompletedArea = share;
         var track = UiKit.Rect("Track", solo.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(260f, 12f), new Vector2(0.5f, 0f));
@@ -210,7 +218,7 @@ public static class GameScreenLayout
         crown.SetActive(false);
         var model = new GameObject("Crown");
         model.Transform.SetParent(crown.Transform, false);
-        model.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
+        model.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = CrownMesh;
         renderer.SharedMaterial = PropMaterials.Paint;

@@ -76,7 +76,7 @@ public static class HudMoves
     public static readonly AnimatorController CrownBob = new AnimatorController("Crown")
         .State("Bob", AnimationClip.Define("Bob", 2f)
             .Looping()
-            .Position("Crown").Key(0f, new Vector3(0f, 1.9f, 0f)).Key(1f, new Vector3(0f, 2.15f, 0f), Ease.InOutQuad).Key(2f, new Vector3(0f, 1.9f, 0f), Ease.InOutQuad)
+            .Position("Crown").Key(0f, new Vector3(0f, 2.2f, 0f)).Key(1f, new Vector3(0f, 2.45f, 0f), Ease.InOutQuad).Key(2f, new Vector3(0f, 2.2f, 0f), Ease.InOutQuad)
             .Build())
         .Default("Bob");
 }

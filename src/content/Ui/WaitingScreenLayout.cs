@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// The waiting screen's layout: "GET READY" at the top, the steering hint above the count's
+/// The waiting screen's layout: "GET READY" and the steering hint at the top, the count's
 /// panel (a tip, the bar and its "%45") along the bottom, and the size-up offer at the right
 /// edge, so the saucer in the middle of the view stays free. The three widgets come in one
 /// after another and leave with the screen.
@@ -11,7 +11,7 @@ using Engine.UI;
 public static class WaitingScreenLayout
 {
     private static readonly Vector2 CountAt = new(0f, 36f);
-    private static readonly Vector2 HintAt = new(0f, 250f);
+    private static readonly Vector2 HintAt = new(0f, -170f);
     private static readonly Vector2 OfferAt = new(-36f, 0f);
 
     /// <summary>Builds the waiting screen under parent, switched off, with the game's tips.</summary>
@@ -22,10 +22,10 @@ public static class WaitingScreenLayout
         screen.infos = HudTips.All;
         var root = screen.Transform;
 
-        var title = UiKit.Label("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(1000f, 110f), 92f, TextAnchor.MiddleCenter, UiKit.Ink);
+        var banner = UiKit.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(620f, 120f), new Vector2(0.5f, 1f));
+        UiKit.PanelImage(banner, UiKit.Panel, 36f);
+        var title = UiKit.Label("Text", banner.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(600f, 110f), 84f, TextAnchor.MiddleCenter, UiKit.Gold);
         title.Value = "GET READY";
-        var subtitle = UiKit.Label("Subtitle", root, new Vector2(0.5f, 1f), new Vector2(0f, -165f), new Vector2(1000f, 44f), 34f, TextAnchor.MiddleCenter, UiKit.InkSoft);
-        subtitle.Value = "The rivals are landing...";
 
         Count(screen, root);
         Hint(screen, root);
@@ -70,7 +70,7 @@ public static class WaitingScreenLayout
 
     private static void Hint(WaitingScreen screen, Transform root)
     {
-        var hint = Widget("Steering hint", root, new Vector2(0.5f, 0f), HintAt, new Vector2(620f, 76f), new Vector2(0.5f, 0f));
+        var hint = Widget("Steering hint", root, new Vector2(0.5f, 1f), HintAt, new Vector2(620f, 76f), new Vector2(0.5f, 1f));
         UiKit.PanelImage(hint, new Color(0.08f, 0.10f, 0.18f, 0.7f), 38f);
         UiIcons.Icon("Saucer", hint.Transform, UiIcons.Saucer, new Vector2(0f, 0.5f), new Vector2(52f, 0f), 60f);
         var text = UiKit.Label("Text", hint.Transform, new Vector2(0f, 0.5f), new Vector2(340f, 0f), new Vector2(500f, 60f), 32f, TextAnchor.MiddleCenter, UiKit.Ink);
