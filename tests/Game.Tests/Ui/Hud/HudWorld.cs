@@ -20,6 +20,8 @@ internal sealed class HudWorld : IDisposable
     public HudWorld(GameMode mode = GameMode.Classic, long seed = 3)
     {
         ships = new ShipWorld(mode, seed);
+        // A fresh video unit: no SDK and no bridge, so a requested video pays at once.
+        IronSourceController.RewardedVideoAds = new IronSourceController.RewardedVideo();
         var canvas = UiKit.Canvas("HUD");
         var screens = UiKit.Fill("Screens", canvas.Transform);
         Manager = canvas.GameObject.AddComponent<ScreenManager>();
@@ -77,6 +79,13 @@ internal sealed class HudWorld : IDisposable
 
     public void Seconds(float s) => ships.Seconds(s);
 
+    /// <summary>The waiting screen up, as the menu's play button opens it.</summary>
+    public void OpenWaitingScreen()
+    {
+        Manager.screenIndex = ScreenManager.WaitingScreenIndex;
+        Waiting.Show();
+    }
+
     /// <summary>The network as the device reports it.</summary>
     public void Online(bool online) => Host.Runtime.Services.Reachability =
         online ? static () => NetworkReachability.ReachableViaLocalAreaNetwork : static () => NetworkReachability.NotReachable;
@@ -97,6 +106,7 @@ internal sealed class HudWorld : IDisposable
         ScreenManager.Manager = null;
         SpaceShipHandler.Instance = null;
         GameHandler.Manager = null;
+        IronSourceController.RewardedVideoAds = new IronSourceController.RewardedVideo();
         ships.Dispose();
     }
 }
