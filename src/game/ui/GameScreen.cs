@@ -151,6 +151,8 @@ public class GameScreen : ScreenBaseModel
             shownClock = key;
         }
         if (!driver.TimerActive || txtRemaningAnimTime is null || txtRemaningAnimTime.GameObject.ActiveSelf || minutes != 0) return;
+        // Behind the respawn screen a caption would wait, frozen, and speak late once the HUD is back.
+        if (!GameObject.ActiveInHierarchy) return;
         var caption = CaptionFor(minutes, seconds);
         if (caption is null) return;
         txtRemaningAnimTime.Value = caption;

@@ -62,6 +62,23 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void NoCaptionStartsWhileTheHudIsOffScreen()
+    {
+        using var world = new HudWorld();
+        world.Play(31f);
+        world.Player.GetInEnemyRange("Zorg");
+        world.Seconds(1f);
+        Assert.False(world.Game.GameObject.ActiveSelf);
+        Assert.Equal("00 :  30", world.Game.txtRemaningTime!.Value);
+        Assert.False(world.Game.txtRemaningAnimTime!.GameObject.ActiveSelf);
+
+        // Back on screen after the respawn, the clock has moved on: no late "30 Sec left".
+        world.Seconds(5f);
+        Assert.True(world.Game.GameObject.ActiveSelf);
+        Assert.False(world.Game.txtRemaningAnimTime.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AStoppedClockStartsNoCaption()
     {
         using var world = new HudWorld();
