@@ -53,7 +53,14 @@ internal static class Program
         {
             "sandbox" => SandboxScene.BuildIndex,
             "ui" => UiPreviewScene.BuildIndex,
+            "hud" or "hud-solo" or "hud-battle" => HudPreviewScene.BuildIndex,
             _ => ArenaScene.BuildIndex,
+        };
+        HudPreviewScene.Mode = options.Scene switch
+        {
+            "hud-solo" => GameMode.Solo,
+            "hud-battle" => GameMode.BattleMode,
+            _ => GameMode.Classic,
         };
         ShipReport.Register();
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;

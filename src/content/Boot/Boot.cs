@@ -23,8 +23,9 @@ public static class Boot
         // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();
         ArenaScene.Register();
-        // A look at the interface frame over the arena.
+        // Looks at the interface frame and the match screens over a match.
         UiPreviewScene.Register();
+        HudPreviewScene.Register();
         // Advertisements: the sandbox gets the ad objects and its ad keys each time it loads.
         AdSandbox.Register();
         runtime.Scenes.LoadNow(StartScene);

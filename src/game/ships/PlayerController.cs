@@ -70,6 +70,16 @@ public class PlayerController : SpaceShipController
         SizeUp();
     }
 
+    /// <summary>In Classic the HUD's score pulses; then the ranking re-sorts.</summary>
+    public override void SetScore(int score)
+    {
+        if (GameHandler.Manager?.SelectedGameMode == GameMode.Classic) GameScreen.Screen?.SetScore(score);
+        base.SetScore(score);
+    }
+
+    /// <summary>The HUD announces the new size.</summary>
+    public override void SizeUp() => GameScreen.Screen?.SetActiveSizeUp();
+
     /// <inheritdoc />
     public override void IntroEvent()
     {

@@ -31,7 +31,9 @@ public partial class SpaceShip
         if (swallowedShip is not null || collectable.CompareTag("SpaceShip"))
         {
             if (KilledSpaceShip % 2 == 0) burnFx?.Play();
+            GameScreen.Screen?.ShowDestryoed(KilledSpaceShip);
             cameraController?.SetShake(0.5f, 0.15f);
+            if (GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode) GameScreen.Screen?.SetScore(KilledSpaceShip);
         }
         VibrateFeedback.Instance?.Trigger(HapticFor(collectable.Weight), true);
     }

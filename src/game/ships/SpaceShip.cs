@@ -172,6 +172,10 @@ public partial class SpaceShip : Behaviour
         if (Rb is not null) Rb.IsKinematic = false;
         IsImmortal = true;
         Invoke(nameof(SetDeactiveImmortalMode), 3f);
+        if (GameHandler.Manager?.SelectedGameMode == GameMode.Classic && GameObject.Name == "Player")
+        {
+            ScreenManager.Manager?.ShowScreen(ScreenManager.GameScreenIndex);
+        }
     }
 
     /// <summary>Ends the immortality after a respawn (a timed call).</summary>
@@ -190,6 +194,11 @@ public partial class SpaceShip : Behaviour
         IsActive = false;
         pullingObjects.Clear();
         if (Controller is AISpaceShipController ai) ai.ClearDetected();
+        else if (IsPlayer && GameHandler.Manager?.SelectedGameMode == GameMode.Classic)
+        {
+            RespawnScreen.Screen?.KilledByText(spaceShipName);
+            ScreenManager.Manager?.ShowScreen(ScreenManager.RespawnScreenIndex);
+        }
         if (Rb is not null) Rb.IsKinematic = true;
     }
 

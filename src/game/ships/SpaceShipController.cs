@@ -17,10 +17,7 @@ public class SpaceShipController : Behaviour
     protected Animator? animator;
 
     /// <summary>Told the saucer's new total after every gain.</summary>
-    public virtual void SetScore(int score)
-    {
-        // The in-match HUD re-sorts its live ranking from here; until it is part of the scene there is nothing to re-sort.
-    }
+    public virtual void SetScore(int score) => GameScreen.Screen?.UpdateScore();
 
     /// <summary>Told that the saucer has just applied a new size level.</summary>
     public virtual void SizeUp()

@@ -86,6 +86,7 @@ public class SpaceShipHandler : Behaviour
         ship.Transform.Position = aroundPlayer();
         SpaceShips.Add(ship);
         if (controller is not null) aISpaceShips.Add(controller);
+        GameScreen.Screen?.CreateRank(ship);
         spawned++;
     }
 

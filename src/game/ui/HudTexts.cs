@@ -1,0 +1,110 @@
+using System.Globalization;
+
+/// <summary>
+/// The strings the in-match screens show, each made once and kept: a HUD writes its labels every
+/// frame, so a value it has shown before costs no new string. Values outside the kept ranges are
+/// still formatted, only not kept.
+/// </summary>
+public static class HudTexts
+{
+    private const int ClockMinutes = 10;
+    private const int SecondsPerMinute = 61;
+    private const int KeptNumbers = 256;
+    private const int PercentSteps = 10001;
+
+    private static readonly string?[] clocks = new string?[ClockMinutes * SecondsPerMinute];
+    private static readonly string?[] numbers = new string?[KeptNumbers];
+    private static readonly string?[] percents = new string?[PercentSteps];
+    private static readonly string?[] wholePercents = new string?[101];
+    private static readonly string?[] sizeUps = new string?[KeptNumbers];
+    private static readonly string?[] kills = new string?[KeptNumbers];
+    private static readonly string?[] ratios = new string?[64 * 64];
+
+    /// <summary>
+    /// The match clock's two parts for r seconds left: whole minutes, and the seconds of the
+    /// minute taken to the nearest whole number, so 59.6 s reads 00 and 60. Time below zero reads
+    /// as zero: the clock never shows a negative time.
+    /// </summary>
+    public static void ClockParts(float remaining, out int minutes, out int seconds)
+    {
+        if (!(remaining > 0f))
+        {
+            minutes = 0;
+            seconds = 0;
+            return;
+        }
+        minutes = (int)MathF.Floor(remaining / 60f);
+        seconds = (int)MathF.Round(remaining % 60f, MidpointRounding.AwayFromZero);
+    }
+
+    /// <summary>A single key for the clock's two parts (equal keys read the same).</summary>
+    public static int ClockKey(int minutes, int seconds) => minutes * SecondsPerMinute + seconds;
+
+    /// <summary>The match clock: two digits, a space, a colon, two spaces, two digits ("00 :  45").</summary>
+    public static string Clock(float remaining)
+    {
+        ClockParts(remaining, out var minutes, out var seconds);
+        return Clock(minutes, seconds);
+    }
+
+    /// <summary>The match clock for minutes and seconds already worked out.</summary>
+    public static string Clock(int minutes, int seconds)
+    {
+        if ((uint)minutes >= ClockMinutes || (uint)seconds >= SecondsPerMinute) return formatClock(minutes, seconds);
+        var key = ClockKey(minutes, seconds);
+        return clocks[key] ??= formatClock(minutes, seconds);
+    }
+
+    private static string formatClock(int minutes, int seconds) =>
+        minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + " " + seconds.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>A whole number as plain decimal digits.</summary>
+    public static string Number(int value) =>
+        (uint)value < KeptNumbers ? numbers[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The share of the map cleared, in hundredths of a percent (what the "%12.34" text shows).</summary>
+    public static int PercentKey(float share)
+    {
+        var hundredths = Math.Round((double)(share * 100f) * 100.0, MidpointRounding.AwayFromZero);
+        if (double.IsNaN(hundredths) || hundredths < 0) return 0;
+        return hundredths > int.MaxValue ? int.MaxValue : (int)hundredths;
+    }
+
+    /// <summary>"%" and the share × 100 with two decimals ("%12.34").</summary>
+    public static string Percent(float share) => PercentOf(PercentKey(share));
+
+    /// <summary>"%" and a share given in hundredths of a percent.</summary>
+    public static string PercentOf(int hundredths)
+    {
+        if ((uint)hundredths < PercentSteps) return percents[hundredths] ??= formatPercent(hundredths);
+        return formatPercent(hundredths);
+    }
+
+    private static string formatPercent(int hundredths) =>
+        "%" + (hundredths / 100).ToString(CultureInfo.InvariantCulture) + "." + (hundredths % 100).ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>"%" and a whole percent ("%45"), as the loading bar reads.</summary>
+    public static string WholePercent(int percent) =>
+        (uint)percent <= 100 ? wholePercents[percent] ??= "%" + percent.ToString(CultureInfo.InvariantCulture) : "%" + percent.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The size-up caption for a level ("SIZE UP X4").</summary>
+    public static string SizeUp(int level) =>
+        (uint)level < KeptNumbers ? sizeUps[level] ??= "SIZE UP X" + Number(level) : "SIZE UP X" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The caption after a swallowed ship ("Kill X3").</summary>
+    public static string Kill(int count) =>
+        (uint)count < KeptNumbers ? kills[count] ??= "Kill X" + Number(count) : "Kill X" + count.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"alive/total" ("9/12").</summary>
+    public static string Ratio(int part, int whole)
+    {
+        if ((uint)part < 64 && (uint)whole < 64) return ratios[part * 64 + whole] ??= formatRatio(part, whole);
+        return formatRatio(part, whole);
+    }
+
+    private static string formatRatio(int part, int whole) =>
+        part.ToString(CultureInfo.InvariantCulture) + "/" + whole.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A value taken to the nearest whole number as the "0" format does (halves away from zero).</summary>
+    public static int Whole(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+}
