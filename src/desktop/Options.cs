@@ -31,7 +31,8 @@ internal sealed class Options
           --window WxH       window size (default 1280x720)
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
-          --scene NAME       start in game (default) or sandbox (the renderer's test scene)
+          --scene NAME       start in game (default), sandbox (the renderer's test scene)
+                             or menu (the menu, reward windows and match end in turn)
           --autoplay         let the computer play the player's part (synthetic drags)
           --help             show this text
         """;
@@ -61,7 +62,7 @@ internal sealed class Options
                 case "--scene":
                 {
                     var v = Value();
-                    if (v is not ("game" or "sandbox")) { error = $"--scene needs game or sandbox{(v is null ? "" : $", not '{v}'")}"; return null; }
+                    if (v is not ("game" or "sandbox" or "menu")) { error = $"--scene needs game, sandbox or menu{(v is null ? "" : $", not '{v}'")}"; return null; }
                     o.Scene = v;
                     break;
                 }

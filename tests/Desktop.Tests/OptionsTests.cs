@@ -16,7 +16,7 @@ public sealed class OptionsTests
     [InlineData(new[] { "--report" }, "--report needs a file name")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (see --help)")]
-    [InlineData(new[] { "--scene", "moon" }, "--scene needs game or sandbox, not 'moon'")]
+    [InlineData(new[] { "--scene", "moon" }, "--scene needs game, sandbox or menu, not 'moon'")]
     public void A_bad_argument_is_one_clear_line(string[] args, string message)
     {
         Assert.Null(Options.Parse(args, out var error));

@@ -23,6 +23,7 @@ public static class Boot
         // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();
         ArenaScene.Register();
+        MetaPreviewScene.Register();
         // Advertisements: the sandbox gets the ad objects and its ad keys each time it loads.
         AdSandbox.Register();
         runtime.Scenes.LoadNow(StartScene);

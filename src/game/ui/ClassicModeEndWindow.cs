@@ -23,6 +23,8 @@ public class ClassicModeEndWindow : EndWindowBase
     public List<RankModel> ranks = new();
     /// <summary>How many of the best ships the table shows.</summary>
     public int instantiateCount = 3;
+    /// <summary>Height of a row: the rows stack down from the table's top in their order.</summary>
+    public float rowHeight = 64f;
 
     private readonly List<RankModel> hudRows = new(16);
 
@@ -61,7 +63,7 @@ public class ClassicModeEndWindow : EndWindowBase
             player.TotalWinClassicMode++;
             player.TotalWin++;
         }
-        if (place != int.MaxValue) txtPlayerPlace?.SetValue(place + 1);
+        if (place != int.MaxValue) txtPlayerPlace?.SetValue((place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
 
         foreach (var row in ranks) row.ScoreUpdate();
         order();
@@ -87,7 +89,12 @@ public class ClassicModeEndWindow : EndWindowBase
             var byScore = b.Score.CompareTo(a.Score);
             return byScore != 0 ? byScore : livePlace(a).CompareTo(livePlace(b));
         });
-        for (var i = 0; i < ranks.Count; i++) ranks[i].Transform.SiblingIndex = i;
+        for (var i = 0; i < ranks.Count; i++)
+        {
+            var row = ranks[i];
+            row.Transform.SiblingIndex = i;
+            if (row.GameObject.GetComponent<Engine.UI.RectTransform>() is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, -rowHeight * (i + 0.5f));
+        }
     }
 
     private int livePlace(RankModel row)

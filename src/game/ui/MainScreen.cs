@@ -222,17 +222,20 @@ public class MainScreen : ScreenBaseModel
         var title = ModeTitle(mode);
         txtGameMode?.SetValue(title);
         txtHighScoreTitle?.SetValue(title);
-        if (highScoreBG is not null) highScoreBG.Color = colour.WithAlpha(0.35f);
+        if (highScoreBG is not null) highScoreBG.Color = shade(colour, 0.45f);
         txthighScore?.SetValue(BestText(mode, DataHandler.PlayerData));
         for (var i = 0; i < modeButtons.Length; i++)
         {
             var button = modeButtons[i];
             if (button is null) continue;
             var chosen = i == (int)mode;
-            button.Color = chosen ? ModeColor((GameMode)i) : ModeColor((GameMode)i).WithAlpha(0.45f);
+            button.Color = chosen ? ModeColor((GameMode)i) : shade(ModeColor((GameMode)i), 0.55f);
             button.Transform.LocalScale = chosen ? new System.Numerics.Vector3(1.08f, 1.08f, 1f) : System.Numerics.Vector3.One;
         }
     }
+
+    // A darker tone of a colour, solid enough to read white text on over the city.
+    private static Color shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, 0.95f);
 
     private void setLevelIcon()
     {

@@ -43,7 +43,8 @@ public class SoloModeEndWindow : EndWindowBase
 
         if (soloModeIndicator is not null)
         {
-            var x = best < 100f ? minPos + best / 100f * (MathF.Abs(minPos) + maxPos) : 200f;
+            // A full best sits at the bar's end, wherever the layout puts it.
+            var x = best < 100f ? minPos + best / 100f * (MathF.Abs(minPos) + maxPos) : maxPos;
             soloModeIndicator.AnchoredPosition = Vector2.Lerp(soloModeIndicator.AnchoredPosition, new Vector2(x, 200f), 0.1f);
         }
         if (soloModeHighBar is not null) soloModeHighBar.FillAmount = Mathf.Lerp(soloModeHighBar.FillAmount, best / 100f, 0.1f);
