@@ -24,6 +24,9 @@ public class SecondChanceWindow : WindowBaseModel
     public Vector3 targetSize = Vector3.One;
     public bool timerActive;
 
+    private static readonly string[] secondLabels = ["0", "1", "2", "3", "4", "5"];
+    private int shownSeconds = -1;
+
     /// <inheritdoc />
     public override void Initiazlie() => Window = this;
 
@@ -32,6 +35,7 @@ public class SecondChanceWindow : WindowBaseModel
     {
         timerActive = true;
         timer = OfferSeconds;
+        shownSeconds = -1;
         base.Show();
     }
 
@@ -54,15 +58,17 @@ public class SecondChanceWindow : WindowBaseModel
         }
 
         timer -= Time.DeltaTime;
-        var seconds = MathF.Max(timer, 0f).ToString("0", CultureInfo.InvariantCulture);
+        // Whole seconds, rounded as the label shows them; the label is only rewritten when a new one starts.
+        var whole = (int)Math.Round(MathF.Max(timer, 0f), MidpointRounding.AwayFromZero);
         if (txtTimer is not null)
         {
             var label = txtTimer.Transform;
-            if (!string.Equals(txtTimer.Value, seconds, StringComparison.Ordinal)) targetSize = new Vector3(1.2f, 1.2f, 1.2f);
+            if (whole != shownSeconds) targetSize = new Vector3(1.2f, 1.2f, 1.2f);
             if (label.LocalScale == new Vector3(1.2f, 1.2f, 1.2f)) targetSize = new Vector3(1f, 1f, targetSize.Z);
             label.LocalScale = Vectors.MoveTowards(label.LocalScale, targetSize, 0.1f);
-            txtTimer.Value = seconds;
+            if (whole != shownSeconds) txtTimer.Value = whole < secondLabels.Length ? secondLabels[whole] : whole.ToString(CultureInfo.InvariantCulture);
         }
+        shownSeconds = whole;
         if (imgFillBar is not null) imgFillBar.FillAmount = timer / OfferSeconds;
     }
 
