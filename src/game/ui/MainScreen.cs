@@ -44,6 +44,8 @@ public class MainScreen : ScreenBaseModel
     public Image? highScoreBG;
     public SpecialText? txthighScore;
     public SpecialText? txtHighScoreTitle;
+    /// <summary>Each mode's colour, indexed by mode (the layout sets the game's palette).</summary>
+    public Color[] modeColors = [Color.White, Color.White, Color.White];
 
     // What the experience label was last written from.
     private int shownExp = int.MinValue;
@@ -212,7 +214,7 @@ public class MainScreen : ScreenBaseModel
     private void applyMode(GameMode mode)
     {
         if (mode is not (GameMode.Solo or GameMode.BattleMode or GameMode.Classic)) return;
-        var colour = ModeColor(mode);
+        var colour = modeColor(mode);
         if (playBtnBg is not null) playBtnBg.Color = colour;
         if (playBtnIcon is not null)
         {
@@ -229,7 +231,7 @@ public class MainScreen : ScreenBaseModel
             var button = modeButtons[i];
             if (button is null) continue;
             var chosen = i == (int)mode;
-            button.Color = chosen ? ModeColor((GameMode)i) : shade(ModeColor((GameMode)i), 0.55f);
+            button.Color = chosen ? modeColor((GameMode)i) : shade(modeColor((GameMode)i), 0.55f);
             button.Transform.LocalScale = chosen ? new System.Numerics.Vector3(1.08f, 1.08f, 1f) : System.Numerics.Vector3.One;
         }
     }
@@ -242,13 +244,5 @@ public class MainScreen : ScreenBaseModel
         if (levelIcon is not null && Visualizer.visual is { } catalogue && catalogue.GetLevelIcon(0) is { } icon) levelIcon.Sprite = icon;
     }
 
-    /// <summary>Each mode's colour (the layouts set it; these are the defaults).</summary>
-    public Color[] modeColors =
-    [
-        new Color(0.12f, 0.72f, 0.62f, 1f),
-        new Color(0.9f, 0.3f, 0.25f, 1f),
-        new Color(0.2f, 0.5f, 0.95f, 1f),
-    ];
-
-    private Color ModeColor(GameMode mode) => modeColors[(int)mode];
+    private Color modeColor(GameMode mode) => modeColors[(int)mode];
 }
