@@ -37,8 +37,9 @@ internal sealed class Options
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
           --scene NAME       start in game (default), sandbox (the renderer's test scene),
-                             ui (the interface's windows, one after another)
-                             or hud, hud-solo, hud-battle (the match screens over a match)
+                             ui (the interface's windows, one after another),
+                             hud, hud-solo, hud-battle (the match screens over a match)
+                             or menu (the menu, reward windows and match end in turn)
           --autoplay         let the computer play: it presses the menus' buttons and steers with drags
           --mode MODE        with --autoplay: play solo, classic or battle (default: the last mode played)
           --matches N        with --autoplay: quit after N matches, back in the menu
@@ -71,7 +72,7 @@ internal sealed class Options
                 case "--scene":
                 {
                     var v = Value();
-                    if (v is not ("game" or "sandbox" or "ui" or "hud" or "hud-solo" or "hud-battle")) { error = $"--scene needs game, sandbox, ui, hud, hud-solo or hud-battle{(v is null ? "" : $", not '{v}'")}"; return null; }
+                    if (v is not ("game" or "sandbox" or "ui" or "hud" or "hud-solo" or "hud-battle" or "menu")) { error = $"--scene needs game, sandbox, ui, hud, hud-solo, hud-battle or menu{(v is null ? "" : $", not '{v}'")}"; return null; }
                     o.Scene = v;
                     break;
                 }

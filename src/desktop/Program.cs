@@ -54,6 +54,7 @@ internal static class Program
             "sandbox" => SandboxScene.BuildIndex,
             "ui" => UiPreviewScene.BuildIndex,
             "hud" or "hud-solo" or "hud-battle" => HudPreviewScene.BuildIndex,
+            "menu" => MetaPreviewScene.BuildIndex,
             _ => ArenaScene.BuildIndex,
         };
         HudPreviewScene.Mode = options.Scene switch

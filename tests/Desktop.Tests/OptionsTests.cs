@@ -16,7 +16,7 @@ public sealed class OptionsTests
     [InlineData(new[] { "--report" }, "--report needs a file name")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (see --help)")]
-    [InlineData(new[] { "--scene", "moon" }, "--scene needs game, sandbox, ui, hud, hud-solo or hud-battle, not 'moon'")]
+    [InlineData(new[] { "--scene", "moon" }, "--scene needs game, sandbox, ui, hud, hud-solo, hud-battle or menu, not 'moon'")]
     [InlineData(new[] { "--autoplay", "--mode", "duel" }, "--mode needs solo, classic or battle, not 'duel'")]
     [InlineData(new[] { "--autoplay", "--matches", "0" }, "--matches needs a whole number above 0, not '0'")]
     [InlineData(new[] { "--mode", "solo" }, "--mode and --matches need --autoplay")]

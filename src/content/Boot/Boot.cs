@@ -23,9 +23,10 @@ public static class Boot
         // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();
         ArenaScene.Register();
-        // Looks at the interface frame and the match screens over a match.
+        // Looks at the interface frame, the match screens and the menu with its windows.
         UiPreviewScene.Register();
         HudPreviewScene.Register();
+        MetaPreviewScene.Register();
         // Advertisements: the sandbox gets the ad objects and its ad keys each time it loads.
         AdSandbox.Register();
         runtime.Scenes.LoadNow(StartScene);

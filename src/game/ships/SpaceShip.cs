@@ -220,7 +220,10 @@ public partial class SpaceShip : Behaviour
             {
                 GameHandler.Manager.GameOver();
             }
-            // With a network the second-chance window offers the one revival of the match.
+            // With a network the second-chance window offers the one revival of the match; with
+            // no window to offer it, the swallowed player would wait out the clock for nothing.
+            else if (SecondChanceWindow.Window != null) SecondChanceWindow.Window.Show();
+            else GameHandler.Manager.GameOver();
         }
     }
 

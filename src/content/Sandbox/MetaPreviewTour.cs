@@ -1,0 +1,87 @@
+using Engine;
+using Zentari;
+
+/// <summary>
+/// Steps the menu preview through its views, one every <see cref="StageFrames"/> frames: the
+/// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
+/// Classic and BattleMode results and the second-chance offer. A screenshot at frame
+/// 90 × stage + 80 catches a view at rest.
+/// </summary>
+public sealed class MetaPreviewTour : Behaviour
+{
+    /// <summary>Frames each view stays up (1.5 s).</summary>
+    public const int StageFrames = 90;
+
+    public MetaWindows? windows;
+    public EndScreen? end;
+    public SecondChanceWindow? second;
+
+    private int stage = -1;
+    private int frames;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // Counted in frames, not seconds: the first frame's time holds the start-up.
+        var due = frames++ / StageFrames;
+        if (due == stage || windows is null || end is null) return;
+        stage = due;
+        var player = DataHandler.PlayerData;
+        var values = GameValues.Values!;
+        var driver = GameHandler.Manager!;
+        switch (stage)
+        {
+            case 1:
+                windows.HighScore.Show(true, "1320");
+                break;
+            case 2:
+                windows.HighScore.Disable();
+                player.Coin += 150;
+                windows.Earning.ShowCoinEarning(150, false);
+                break;
+            case 3:
+                windows.Earning.Disable();
+                values.playerOldLevel = player.Level;
+                player.Level++;
+                windows.LevelUp.Show();
+                break;
+            case 4:
+                windows.LevelUp.Disable();
+                windows.Earning.Disable();
+                player.CollectedGems = 3;
+                windows.GemConvert.Show();
+                break;
+            case 5:
+                // Closing it for real would reload the game scene.
+                windows.GemConvert.GameObject.SetActive(false);
+                player.CollectedGems = 0;
+                driver.SelectedGameMode = GameMode.Solo;
+                player.BestSoloModeClear = 74.5f;
+                values.SoloCompletedArea = 62.25f;
+                values.EarnedCoin = GameValues.SoloCoins(62.25f);
+                GameBase.CurrentState = GameState.End;
+                ScreenManager.Manager?.ShowScreen(ScreenManager.EndScreenIndex);
+                break;
+            case 6:
+                end.soloEndWindow?.Disable();
+                driver.SelectedGameMode = GameMode.Classic;
+                values.EarnedCoin = GameValues.PlaceReward(1);
+                end.classicEndWindow?.Show();
+                end.classicEndWindow?.SetActiveAdsIcon();
+                break;
+            case 7:
+                end.classicEndWindow?.Disable();
+                driver.SelectedGameMode = GameMode.BattleMode;
+                values.EarnedCoin = GameValues.PlaceReward(1);
+                end.battleEndWindow?.Show();
+                end.battleEndWindow?.SetActiveGemIcon();
+                break;
+            case 8:
+                end.battleEndWindow?.Disable();
+                GameBase.CurrentState = GameState.Game;
+                driver.IsSecondChance = true;
+                second?.Show();
+                break;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Engine;
+using Engine.UI;
+using Zentari;
+
+/// <summary>
+/// The end of a match (screen 2): the played mode's result window, the reward doubled for a
+/// rewarded video, and the way on: an interstitial unless the player watched a video in this
+/// match, the gem conversion when gems were collected, then the scene reload.
+/// </summary>
+public class EndScreen : ScreenBaseModel
+{
+    /// <summary>The end screen, set by <see cref="Initialize"/>.</summary>
+    public static EndScreen? Screen;
+
+    public SoloModeEndWindow? soloEndWindow;
+    public BattleModeEndWindow? battleEndWindow;
+    public ClassicModeEndWindow? classicEndWindow;
+    public GemConvertWindow? gemConvertWindow;
+    /// <summary>The reward wheel; no wheel, no wheel from here.</summary>
+    public WindowBaseModel? wheelSpinWindow;
+    /// <summary>The double-up button of the result window that asked, hidden once the reward is paid.</summary>
+    public Button? btnDoubleUp;
+    /// <summary>The player watched a video here: the restart shows no interstitial.</summary>
+    public bool DontShowInterstitalAd;
+
+    private bool doubled;
+    private bool leaving;
+
+    /// <inheritdoc />
+    public override void Initialize() => Screen = this;
+
+    /// <inheritdoc />
+    public override void Show()
+    {
+        VibrateFeedback.Instance.Trigger(FeedbackType.ImpactLight, true);
+        EndWindowBase? window = GameHandler.Manager?.SelectedGameMode switch
+        {
+            GameMode.Classic => classicEndWindow,
+            GameMode.BattleMode => battleEndWindow,
+            GameMode.Solo => soloEndWindow,
+            _ => null,
+        };
+        if (window is not null)
+        {
+            window.Show();
+            if (DataHandler.PlayerData.CollectedGems == 0) window.SetActiveAdsIcon();
+            else window.SetActiveGemIcon();
+        }
+        base.Show();
+    }
+
+    /// <summary>A result window's double-up button: a rewarded video pays the match's reward twice more.</summary>
+    public void DoubleUp(Button? btnDoubleUp)
+    {
+        this.btnDoubleUp = btnDoubleUp;
+        IronSourceController.RewardedVideoAds.ShowRewardedVideo(EarningDoubleUp);
+    }
+
+    /// <summary>
+    /// The double-up video's reward. The match's coins and experience are already paid; the video
+    /// adds them twice more, levels up once more when that is due, and the earning window counts the
+    /// whole triple amount.
+    /// </summary>
+    public void EarningDoubleUp()
+    {
+        // Once per end screen, however often a video reports its reward.
+        if (doubled) return;
+        doubled = true;
+        DontShowInterstitalAd = true;
+        btnDoubleUp?.GameObject.SetActive(false);
+        var earnedCoin = GameValues.Values?.EarnedCoin ?? 0;
+        var earnedExp = GameValues.Values?.EarnedExp ?? 0;
+        var player = DataHandler.PlayerData;
+        player.Coin += 2L * earnedCoin;
+        player.Exp += 2 * earnedExp;
+        if (player.TargetExp <= player.Exp) levels()?.LevelUp();
+        EarningWindow.Window?.ShowCoinEarning(3 * earnedCoin, false);
+    }
+
+    /// <summary>The wheel: free while the player holds gems, otherwise for a rewarded video.</summary>
+    public void ShowWheelSpin()
+    {
+        if (wheelSpinWindow is null) return;
+        if (DataHandler.PlayerData.CollectedGems != 0) ShowWheelSpinWindow();
+        else IronSourceController.RewardedVideoAds.ShowRewardedVideo(ShowWheelSpinWindow);
+    }
+
+    /// <summary>Opens the wheel in place of this screen.</summary>
+    public void ShowWheelSpinWindow()
+    {
+        if (wheelSpinWindow is null) return;
+        DontShowInterstitalAd = true;
+        wheelSpinWindow.Show();
+        Hide();
+    }
+
+    /// <summary>The restart button: an interstitial unless a video was watched, the gem conversion, or the reload.</summary>
+    public void RestartGame()
+    {
+        // One way out per match: a second press would ask for a second interstitial and reload twice.
+        if (leaving) return;
+        leaving = true;
+        var secondChance = GameHandler.Manager?.IsSecondChance ?? false;
+        if (!secondChance && !DontShowInterstitalAd) IronSourceController.InterstitialAds.ShowInterstitial();
+        if (DataHandler.PlayerData.CollectedGems != 0 && gemConvertWindow is not null)
+        {
+            gemConvertWindow.Show();
+            return;
+        }
+        GameHandler.Manager?.LoadLevel();
+        Hide();
+    }
+
+    private static LevelManager? levels()
+    {
+        var driver = GameHandler.Manager;
+        if (driver?.levelManager is { } own) return own;
+        return (LevelManager?)LevelManager.Manager;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zentari.UI.Interactions;
+
+/// <summary>
+/// Solo's result: the coins, and two bars easing to the share of the map cleared and to the best
+/// share, with a marker riding over the bar at the best.
+/// </summary>
+public class SoloModeEndWindow : EndWindowBase
+{
+    public SpecialText? txtReward;
+    public SpecialText? txtSoloCompleted;
+    public SpecialText? txtSoloHighScore;
+    /// <summary>The best-result marker above the bar.</summary>
+    public RectTransform? soloModeIndicator;
+    public Image? soloModeCompletedBar;
+    public Image? soloModeHighBar;
+    /// <summary>The best share on display while it eases.</summary>
+    public float soloHighScore;
+    public float minPos = -200f;
+    public float maxPos = 200f;
+    /// <summary>The cleared share on display while it eases.</summary>
+    public float playerScore;
+
+    // The labels' values in hundredths of a percent, as last written.
+    private int shownBest = int.MinValue;
+    private int shownCleared = int.MinValue;
+
+    /// <inheritdoc />
+    protected override void Tally()
+    {
+        txtReward?.SetValue("X" + (GameValues.Values?.EarnedCoin ?? 0).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var best = DataHandler.PlayerData.BestSoloModeClear;
+        // The share the earnings worked out: a map worth nothing reads as nothing cleared.
+        var cleared = (GameValues.Values?.SoloCompletedArea ?? 0f) / 100f;
+
+        if (soloModeIndicator is not null)
+        {
+            // A full best sits at the bar's end, wherever the layout puts it.
+            var x = best < 100f ? minPos + best / 100f * (MathF.Abs(minPos) + maxPos) : maxPos;
+            soloModeIndicator.AnchoredPosition = Vector2.Lerp(soloModeIndicator.AnchoredPosition, new Vector2(x, 200f), 0.1f);
+        }
+        if (soloModeHighBar is not null) soloModeHighBar.FillAmount = Mathf.Lerp(soloModeHighBar.FillAmount, best / 100f, 0.1f);
+        soloHighScore = Mathf.Lerp(soloHighScore, best, 0.1f);
+        writePercent(txtSoloHighScore, soloHighScore, ref shownBest);
+
+        if (soloModeCompletedBar is not null) soloModeCompletedBar.FillAmount = Mathf.Lerp(soloModeCompletedBar.FillAmount, cleared, 0.1f);
+        playerScore = Mathf.Lerp(playerScore, cleared * 100f, 0.1f);
+        writePercent(txtSoloCompleted, playerScore, ref shownCleared);
+    }
+
+    private static void writePercent(SpecialText? label, float percent, ref int shown)
+    {
+        if (label is null) return;
+        var hundredths = (int)MathF.Round(percent * 100f);
+        if (hundredths == shown) return;
+        shown = hundredths;
+        label.SetValue("%" + (hundredths / 100f).ToString("F", CultureInfo.InvariantCulture));
+    }
+}
