@@ -16,10 +16,11 @@ internal static class AutoplayButtons
         switch (name)
         {
             case "Collect":
-            case "Claim":
-            case "Continue":
-            case "No Thanks":
-            case "Close":
+            case "Convert":
+            case "Ok":
+            case "NoThanks":
+            case "EarningWindow":
+            case "HighScoreWindow":
                 return 0;
         }
         if (state == GameState.Ready)
@@ -27,15 +28,15 @@ internal static class AutoplayButtons
             if (mode is { } wanted && name == ModeButton(wanted) && GameHandler.Manager is { } driver && driver.SelectedGameMode != wanted) return 1;
             if (name == "Play") return 2;
         }
-        if (state == GameState.End && name is "Home" or "Restart") return name == "Home" ? 3 : 4;
+        if (state == GameState.End && name == "Continue") return 3;
         return -1;
     }
 
     /// <summary>The menu's button for a mode.</summary>
     public static string ModeButton(GameMode mode) => mode switch
     {
-        GameMode.Solo => "Mode Solo",
-        GameMode.BattleMode => "Mode Battle",
-        _ => "Mode Classic",
+        GameMode.Solo => "SOLO",
+        GameMode.BattleMode => "BATTLE",
+        _ => "CLASSIC",
     };
 }

@@ -1,0 +1,44 @@
+using Engine;
+
+/// <summary>
+/// The game scene's whole interface: the frame (screens holder, pause, settings, message,
+/// notification, loading and FPS screens), the seven screen slots filled with the menu, the HUD,
+/// the end screen, the respawn and waiting screens, and the reward and second-chance windows,
+/// wired to the driver, the roster and the player's saucer.
+/// </summary>
+public static class MatchUi
+{
+    /// <summary>Builds it; call before the driver wakes, once the roster and the player's saucer exist.</summary>
+    public static GameUi Build(GameHandler driver, SpaceShipHandler roster, SpaceShip player)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(player);
+        var ui = GameUi.Build();
+        ui.Wire(driver);
+        driver.screenManager = ui.ScreenManager;
+
+        // Windows the manager starts are direct children of the windows parent.
+        var meta = EarningWindowsLayout.Build(ui.WindowsParent);
+        SecondChanceWindowLayout.Build(ui.WindowsParent);
+
+        var menu = MainScreenLayout.Build(ui.ScreensParent, meta.LevelUp);
+        menu.settings = ui.Settings;
+        ui.SetScreen(ScreenManager.MainScreenIndex, menu);
+
+        var game = GameScreenLayout.Build(ui.ScreensParent);
+        game.pauseWindow = ui.Pause;
+        game.playerRank!.SpaceShip = player;
+        roster.PlayerRank = game.playerRank;
+        ui.SetScreen(ScreenManager.GameScreenIndex, game);
+
+        ui.SetScreen(ScreenManager.EndScreenIndex, EndScreenLayout.Build(ui.ScreensParent, meta.GemConvert));
+        ui.SetScreen(ScreenManager.RespawnScreenIndex, RespawnScreenLayout.Build(ui.ScreensParent));
+
+        var waiting = WaitingScreenLayout.Build(ui.ScreensParent);
+        waiting.playerController = player.Controller as PlayerController;
+        waiting.ShowMessage = static m => MessageWindow.Window?.Show(m, false);
+        ui.SetScreen(ScreenManager.WaitingScreenIndex, waiting);
+        return ui;
+    }
+}
