@@ -12,8 +12,16 @@ namespace Abducity.Desktop;
 /// </summary>
 internal sealed class MatchLog
 {
+    /// <summary>Seconds into a match before its frames count as warm.</summary>
+    public const double WarmAfterSeconds = 10.0;
+
     private GameState last = GameState.Loading;
     private double startedAt;
+    private long lastReading = -1;
+    private long warmBytes;
+    private long warmFrames;
+    private long allWarmBytes;
+    private long allWarmFrames;
 
     /// <summary>Matches finished so far.</summary>
     public int Finished { get; private set; }
@@ -22,11 +30,35 @@ internal sealed class MatchLog
     public void AfterFrame(GameRuntime runtime)
     {
         var state = GameBase.CurrentState;
+        if (state == GameState.Game && state == last) CountWarm(runtime);
         if (state == last) return;
-        if (state == GameState.Game) startedAt = runtime.Clock.Time;
+        if (state == GameState.Game)
+        {
+            startedAt = runtime.Clock.Time;
+            lastReading = -1;
+            warmBytes = warmFrames = 0;
+        }
         if (state == GameState.End && last == GameState.Game) Record(runtime.Clock.Time - startedAt);
         last = state;
     }
+
+    // What the frames of a running match allocate once it is warm: every frame from the reading
+    // after the last one, the host's own loop included.
+    private void CountWarm(GameRuntime runtime)
+    {
+        if (runtime.Clock.Time - startedAt < WarmAfterSeconds) return;
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (lastReading >= 0)
+        {
+            warmBytes += now - lastReading;
+            warmFrames++;
+        }
+        lastReading = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>The report's summary line: bytes per warm match frame over every match.</summary>
+    public void WriteTotals(Utf8JsonWriter w) =>
+        w.WriteNumber("matchAllocatedBytesPerFrame", allWarmFrames == 0 ? 0.0 : Math.Round((double)allWarmBytes / allWarmFrames, 2));
 
     private void Record(double seconds)
     {
@@ -47,7 +79,10 @@ internal sealed class MatchLog
             HowItEnded(driver, roster),
             values?.EarnedCoin ?? 0,
             values?.EarnedExp ?? 0,
-            values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0));
+            values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0),
+            warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2));
+        allWarmBytes += warmBytes;
+        allWarmFrames += warmFrames;
         Finished++;
         Report.Matches.Add(entry.Write);
     }
@@ -67,7 +102,7 @@ internal sealed class MatchLog
         return driver.RemaningTime > 0f ? "gameOver" : "clock";
     }
 
-    private sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest)
+    private sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame)
     {
         public void Write(Utf8JsonWriter w)
         {
@@ -83,6 +118,7 @@ internal sealed class MatchLog
             w.WriteNumber("coins", Coins);
             w.WriteNumber("exp", Exp);
             w.WriteBoolean("newBest", NewBest);
+            w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             w.WriteEndObject();
         }
     }

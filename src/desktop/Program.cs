@@ -64,6 +64,7 @@ internal static class Program
             _ => GameMode.Classic,
         };
         ShipReport.Register();
+        Report.Sections.Add(Matches.WriteTotals);
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);
     }
