@@ -17,6 +17,15 @@ public class PlayerScoreView : Behaviour
     /// <summary>The player's own ranking row (scene-wired).</summary>
     public RankModel? rankModel;
 
+    private static readonly string[] places = makePlaces();
+
+    private static string[] makePlaces()
+    {
+        var texts = new string[64];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
     private int shownScore = int.MinValue;
     private int shownRank = int.MinValue;
     private int shownClassic = -1;
@@ -29,8 +38,7 @@ public class PlayerScoreView : Behaviour
         var score = rankModel.Score;
         if (score != shownScore || (classic ? 1 : 0) != shownClassic)
         {
-            var value = score.ToString(CultureInfo.InvariantCulture);
-            if (txtScrore != null) txtScrore.Value = classic ? value + " pts" : "Kill " + value;
+            if (txtScrore != null) txtScrore.Value = RankModel.ScoreText(score, string.Empty, classic, inPlay: true);
             shownScore = score;
             shownClassic = classic ? 1 : 0;
         }
@@ -38,7 +46,7 @@ public class PlayerScoreView : Behaviour
         var rank = rankModel.Rank;
         if (rank != shownRank)
         {
-            if (txtRank != null) txtRank.Value = (rank + 1).ToString(CultureInfo.InvariantCulture);
+            if (txtRank != null) txtRank.Value = rank + 1 < places.Length ? places[rank + 1] : (rank + 1).ToString(CultureInfo.InvariantCulture);
             shownRank = rank;
         }
     }

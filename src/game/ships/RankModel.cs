@@ -69,7 +69,7 @@ public class RankModel : Behaviour, IRankEntry
         var rank = Rank;
         if (rank != shownRank)
         {
-            if (txtLine != null) txtLine.Value = (rank + 1).ToString(CultureInfo.InvariantCulture) + ".";
+            if (txtLine != null) txtLine.Value = rank + 1 < placeTexts.Length ? placeTexts[rank + 1] : (rank + 1).ToString(CultureInfo.InvariantCulture) + ".";
             shownRank = rank;
         }
     }
@@ -81,9 +81,29 @@ public class RankModel : Behaviour, IRankEntry
         isDead = true;
     }
 
+    // The rows rewrite their text whenever a score rises, many times a second in a busy match: the
+    // in-play texts are made once, up front, for every score a match reaches.
+    private const int KeptPoints = 16384;
+    private const int KeptKills = 64;
+    private static readonly string[] pointTexts = makeTexts(KeptPoints, static v => v + " pts");
+    private static readonly string[] killTexts = makeTexts(KeptKills, static v => "Kill " + v);
+    private static readonly string[] placeTexts = makeTexts(KeptKills, static v => v + ".");
+
+    private static string[] makeTexts(int count, Func<string, string> text)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = text(i.ToString(CultureInfo.InvariantCulture));
+        return texts;
+    }
+
     /// <summary>A row's score text: points in Classic, kills otherwise; the name follows outside play.</summary>
     public static string ScoreText(int score, string name, bool classic, bool inPlay)
     {
+        if (inPlay && score >= 0)
+        {
+            if (classic && score < KeptPoints) return pointTexts[score];
+            if (!classic && score < KeptKills) return killTexts[score];
+        }
         var value = score.ToString(CultureInfo.InvariantCulture);
         if (classic) return inPlay ? value + " pts" : value + " pts - " + name;
         return inPlay ? "Kill " + value : "Kill " + value + " - " + name;

@@ -78,6 +78,7 @@ public class GameScreen : ScreenBaseModel
     public override void Initialize()
     {
         Screen = this;
+        HudTexts.Prepare();
         if (endPos is not null && startpos is not null) diff = endPos.AnchoredPosition - startpos.AnchoredPosition;
     }
 

@@ -58,6 +58,33 @@ public static class HudTexts
     private static string formatClock(int minutes, int seconds) =>
         minutes.ToString("00", CultureInfo.InvariantCulture) + " : " + " " + seconds.ToString("00", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Makes every kept text now, at load: a match then shows its first clock readings, shares and
+    /// counts without building a string in the middle of play.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (prepared) return;
+        prepared = true;
+        for (var m = 0; m < 2; m++)
+        {
+            for (var sec = 0; sec < SecondsPerMinute; sec++) Clock(m, sec);
+        }
+        for (var i = 0; i < PercentSteps; i++) PercentOf(i);
+        for (var i = 0; i <= 100; i++) WholePercent(i);
+        for (var i = 0; i < 32; i++)
+        {
+            SizeUp(i);
+            Kill(i);
+        }
+        for (var whole = 0; whole < 16; whole++)
+        {
+            for (var part = 0; part <= whole; part++) Ratio(part, whole);
+        }
+    }
+
+    private static bool prepared;
+
     /// <summary>A whole number as plain decimal digits.</summary>
     public static string Number(int value) =>
         (uint)value < KeptNumbers ? numbers[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
