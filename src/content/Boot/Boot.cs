@@ -4,7 +4,7 @@ using Engine;
 public static class Boot
 {
     /// <summary>The scene laid out at start: the game scene unless a host asks for the sandbox.</summary>
-    public static int StartScene { get; set; } = ArenaScene.BuildIndex;
+    public static int StartScene { get; set; } = CityScene.BuildIndex;
 
     /// <summary>
     /// Loads (or creates) the records from the runtime's data folder, once per process, keeps the
@@ -22,7 +22,7 @@ public static class Boot
 
         // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();
-        ArenaScene.Register();
+        CityScene.Register();
         // Advertisements: the sandbox gets the ad objects and its ad keys each time it loads.
         AdSandbox.Register();
         runtime.Scenes.LoadNow(StartScene);

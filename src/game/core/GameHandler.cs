@@ -45,6 +45,7 @@ public partial class GameHandler : GameBase
     public GameValues? gameValues;
     public NPCManager? NPCManager;
     public EnviromentManager? enviromentManager;
+    public AreaManager? areaManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -86,6 +87,7 @@ public partial class GameHandler : GameBase
         levelManager?.Initialize();
         spaceShipHandler?.Initialize();
         EnviromentManager.Manager = enviromentManager;
+        areaManager?.Initialize();
         if (DataHandler.PlayerData.PremiumUser) SetPremiumUser();
         ironSource?.Initialize();
     }

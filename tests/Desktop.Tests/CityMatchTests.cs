@@ -5,10 +5,10 @@ using Zentari;
 namespace Abducity.Desktop.Tests;
 
 /// <summary>
-/// Whole matches in the arena, headless, with the autoplayer at the player's controls: the
+/// Whole matches in the city, headless, with the autoplayer at the player's controls: the
 /// saucers grow, the clock ends the match, and a seed repeats the match exactly.
 /// </summary>
-public sealed class ArenaMatchTests : IDisposable
+public sealed class CityMatchTests : IDisposable
 {
     private readonly List<string> folders = new();
 
@@ -42,7 +42,7 @@ public sealed class ArenaMatchTests : IDisposable
     }
 
     [Fact]
-    public void A_seeded_arena_match_runs_its_ninety_seconds_the_saucers_grow_and_the_same_seed_repeats_it()
+    public void A_seeded_city_match_runs_its_ninety_seconds_the_saucers_grow_and_the_same_seed_repeats_it()
     {
         var first = PlayMatch(2024);
 
