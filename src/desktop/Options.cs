@@ -20,6 +20,8 @@ internal sealed class Options
     public bool BenchDraw { get; private set; }
     public bool Autoplay { get; private set; }
     public string Scene { get; private set; } = "game";
+    /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
+    public int StartLevel { get; private set; }
 
     public const string Usage = """
         usage: abducity [options]
@@ -33,6 +35,7 @@ internal sealed class Options
           --screenshot FILE  save a PNG of the last frame (window only)
           --scene NAME       start in game (default) or sandbox (the renderer's test scene)
           --autoplay         let the computer play the player's part (synthetic drags)
+          --level N          the player's saucer starts at size level N (0 to 12)
           --help             show this text
         """;
 
@@ -63,6 +66,17 @@ internal sealed class Options
                     var v = Value();
                     if (v is not ("game" or "sandbox")) { error = $"--scene needs game or sandbox{(v is null ? "" : $", not '{v}'")}"; return null; }
                     o.Scene = v;
+                    break;
+                }
+                case "--level":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > LevelTuning.MaxLevel)
+                    {
+                        error = $"--level needs a whole number from 0 to {LevelTuning.MaxLevel}{(v is null ? "" : $", not '{v}'")}";
+                        return null;
+                    }
+                    o.StartLevel = level;
                     break;
                 }
                 case "--autoplay":

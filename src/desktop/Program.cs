@@ -42,6 +42,7 @@ internal static class Program
         if (options.BenchDraw) return Rendering.DrawBench.Run(options);
         if (options.Autoplay) Autoplay = new Autoplayer();
         Boot.StartScene = options.Scene == "sandbox" ? SandboxScene.BuildIndex : CityScene.BuildIndex;
+        CityStarter.PlayerLevel = options.StartLevel;
         ShipReport.Register();
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);

@@ -8,6 +8,9 @@ using Engine;
 /// </summary>
 public sealed class CityStarter : Behaviour
 {
+    /// <summary>The size level the player's saucer starts at (the desktop's --level; 0 normally).</summary>
+    public static int PlayerLevel { get; set; }
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -20,6 +23,11 @@ public sealed class CityStarter : Behaviour
         {
             var skin = DataHandler.PlayerData.SelectedUfoSkinID;
             if (skin >= 0 && skin < SkinCatalogue.Designs.Count) player.SetSkin(skin);
+        }
+        if (roster.PlayerShip is { } grown && PlayerLevel > 0)
+        {
+            grown.Level = Math.Min(PlayerLevel, LevelTuning.MaxLevel);
+            grown.SizeUp();
         }
         if (driver.areaManager is { } areas)
         {
