@@ -36,6 +36,15 @@ public static class CityLook
     /// <summary>A deeper green for woods and the campsite.</summary>
     public static readonly Color Meadow = new(0.40f, 0.66f, 0.33f);
 
+    /// <summary>Lawns of the suburb's gardens, a fresher green than the park's.</summary>
+    public static readonly Color Lawn = new(0.55f, 0.78f, 0.40f);
+
+    /// <summary>The wind farm's open downs, pale and windswept.</summary>
+    public static readonly Color Downs = new(0.66f, 0.80f, 0.46f);
+
+    /// <summary>Dry scrub round the solar farm.</summary>
+    public static readonly Color Scrub = new(0.74f, 0.74f, 0.50f);
+
     /// <summary>Grass outside the walls, a shade darker so the playing field stands out.</summary>
     public static readonly Color OuterGrass = new(0.36f, 0.58f, 0.32f);
 

@@ -79,7 +79,7 @@ public static class CityMaps
         var woods = new GameObject("Woods");
         woods.Transform.SetParent(map.Transform, false);
         var perimeter = 2f * ((max.X - min.X) + (max.Y - min.Y));
-        var count = (int)(perimeter / 5f);
+        var count = (int)(perimeter / 6f);
         for (var i = 0; i < count; i++)
         {
             // Walk round the edge, then step outwards by a scrambled distance.
@@ -92,7 +92,8 @@ public static class CityMaps
             else if (s < w + h) p = new Vector2(max.X + depth, min.Y + (s - w));
             else if (s < 2f * w + h) p = new Vector2(max.X - (s - w - h), max.Y + depth);
             else p = new Vector2(min.X - depth, max.Y - (s - 2f * w - h));
-            var model = PropModels.Tree(i % 4);
+            // Pines: a woods' worth of them costs a fraction of the round crowns' triangles.
+            var model = PropModels.Tree(i % 2 == 0 ? 1 : 3);
             var yaw = Rotations.Euler(0f, i * 47f, 0f);
             var tree = Solid(map, "Tree", model.Body, new Vector3(p.X, 0f, p.Y), yaw);
             tree.Transform.SetParent(woods.Transform, true);

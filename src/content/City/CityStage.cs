@@ -74,13 +74,13 @@ public sealed class CityStage
     private static Color GroundOf(int i) => i switch
     {
         0 => CityLook.Plaza,
-        1 => CityLook.Grass,
+        1 => CityLook.Lawn,
         2 => CityLook.Grass,
         3 => CityLook.Stubble,
         4 => CityLook.Quay,
         5 => CityLook.Meadow,
-        6 => CityLook.Meadow,
-        7 => CityLook.Grass,
+        6 => CityLook.Downs,
+        7 => CityLook.Scrub,
         _ => CityLook.Paving,
     };
 
