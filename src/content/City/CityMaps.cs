@@ -79,12 +79,13 @@ public static class CityMaps
         var woods = new GameObject("Woods");
         woods.Transform.SetParent(map.Transform, false);
         var perimeter = 2f * ((max.X - min.X) + (max.Y - min.Y));
-        var count = (int)(perimeter / 6f);
+        var count = (int)(perimeter / 2.5f);
         for (var i = 0; i < count; i++)
         {
             // Walk round the edge, then step outwards by a scrambled distance.
             var s = (i * 0.618034f % 1f) * perimeter;
-            var depth = 4f + (i * 37 % 29) * (1f + (i % 3) * 0.4f);
+            var u = i * 0.754877f % 1f;
+            var depth = 2.5f + 45f * u * u;
             Vector2 p;
             var w = max.X - min.X;
             var h = max.Y - min.Y;
