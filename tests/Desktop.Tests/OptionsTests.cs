@@ -17,6 +17,9 @@ public sealed class OptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--scene", "moon" }, "--scene needs game or sandbox, not 'moon'")]
+    [InlineData(new[] { "--level", "13" }, "--level needs a whole number from 0 to 12, not '13'")]
+    [InlineData(new[] { "--level", "-1" }, "--level needs a whole number from 0 to 12, not '-1'")]
+    [InlineData(new[] { "--level" }, "--level needs a whole number from 0 to 12")]
     public void A_bad_argument_is_one_clear_line(string[] args, string message)
     {
         Assert.Null(Options.Parse(args, out var error));
@@ -27,7 +30,7 @@ public sealed class OptionsTests
     [Fact]
     public void Good_arguments_are_all_taken()
     {
-        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d"], out var error);
+        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--level", "12"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -38,6 +41,7 @@ public sealed class OptionsTests
         Assert.Equal("r.json", o.ReportPath);
         Assert.Equal((1024, 768), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("d", o.DataDir);
+        Assert.Equal(12, o.StartLevel);
     }
 
     [Fact]
