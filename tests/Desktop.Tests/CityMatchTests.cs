@@ -23,6 +23,9 @@ public sealed class CityMatchTests : IDisposable
         try
         {
             DataHandler.IsInitialized = false;
+            // A fresh process: no mode has set the map bounds yet.
+            GameHandler.AreaSizeMin = default;
+            GameHandler.AreaSizeMax = default;
             var host = new HeadlessHost(seed, folder);
             var autoplay = new Autoplayer();
             host.BeforeFrame = autoplay.Feed;

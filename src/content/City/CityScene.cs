@@ -32,8 +32,8 @@ public static class CityScene
         var templates = new GameObject("Templates");
         templates.SetActive(false);
         var library = new CollectableLibrary(templates.Transform);
-        var walker = PedestrianTemplate.Build(templates.Transform);
-        var city = CityStage.Build(null, library, walker);
+        NPCHumans[] walkers = [PedestrianTemplate.Build(templates.Transform), PedestrianTemplate.Build(templates.Transform, PedestrianFigure.Skirt)];
+        var city = CityStage.Build(null, library, walkers);
         var smallMap = CityMaps.Build("Small map", CityTuning.SmallMapMin, CityTuning.SmallMapMax, active: false);
         var bigMap = CityMaps.Build("Big map", CityTuning.BigMapMin, CityTuning.BigMapMax, active: true);
         city.Manager.Map_Cage = true;
@@ -168,23 +168,24 @@ public static class CityScene
     }
 
     /// <summary>
-    /// Respawn and wander points: along both pavements of every row's main road, every so far
-    /// across the map, where people walk and lamps stand. A rival with nothing in sight heads for
-    /// one of these and waits there for something to come into view.
+    /// Respawn and wander points: a zigzag along every row of the map, every thirteen units,
+    /// over the pavements and the middles of the lots on both sides of the road, where people
+    /// walk and the small things stand. A rival with nothing in sight heads for one of these, and
+    /// on the way across the map its detector finds things to swallow.
     /// </summary>
     private static GameObject[] SpawnPoints(Transform parent, string name, Vector2 min, Vector2 max)
     {
+        float[] across = [-12.5f, -(CityLook.RoadWidth / 2f + CityLook.PavementWidth / 2f), 12.5f, CityLook.RoadWidth / 2f + CityLook.PavementWidth / 2f];
         var result = new List<GameObject>();
         var rows = (int)MathF.Round((max.Y - min.Y) / CityTuning.AreaDepth);
         for (var row = 0; row < rows; row++)
         {
             var road = min.Y + CityTuning.HalfDepth + row * CityTuning.AreaDepth;
-            for (var x = min.X + 12f; x < max.X - 8f; x += 26f)
+            for (var x = min.X + 10f; x < max.X - 6f; x += 13f)
             {
-                var side = result.Count % 2 == 0 ? -1f : 1f;
                 var go = new GameObject($"{name} spawn {result.Count}");
                 go.Transform.SetParent(parent, false);
-                go.Transform.Position = new Vector3(x, 0f, road + side * (CityLook.RoadWidth / 2f + CityLook.PavementWidth / 2f));
+                go.Transform.Position = new Vector3(x, 0f, road + across[(result.Count + row) % across.Length]);
                 result.Add(go);
             }
         }

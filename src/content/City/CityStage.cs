@@ -30,12 +30,14 @@ public sealed class CityStage
 
     /// <summary>
     /// Builds the area manager and its stage under parent: every area at the stage's origin (the
-    /// grid moves them when it lays them out), copying the library's templates, people from walker.
+    /// grid moves them when it lays them out), copying the library's templates; the areas take
+    /// their walking people from the walkers in turn.
     /// </summary>
-    public static CityStage Build(Transform? parent, CollectableLibrary library, NPCHumans walker)
+    public static CityStage Build(Transform? parent, CollectableLibrary library, IReadOnlyList<NPCHumans> walkers)
     {
         ArgumentNullException.ThrowIfNull(library);
-        ArgumentNullException.ThrowIfNull(walker);
+        ArgumentNullException.ThrowIfNull(walkers);
+        if (walkers.Count == 0) throw new ArgumentException("the areas need someone to send walking", nameof(walkers));
         var go = new GameObject("Areas");
         if (parent is not null) go.Transform.SetParent(parent, false);
         var manager = go.AddComponent<AreaManager>();
@@ -48,7 +50,7 @@ public sealed class CityStage
         var routes = new List<RoadPathModel>();
         for (var i = 0; i < AreaNames.Length; i++)
         {
-            var kit = new AreaKit(library, walker, stage.Transform, AreaNames[i], GroundOf(i));
+            var kit = new AreaKit(library, walkers[i % walkers.Count], stage.Transform, AreaNames[i], GroundOf(i));
             var area = BuildArea(i, kit);
             area.Index = i;
             stage.Areas.Add(area);
