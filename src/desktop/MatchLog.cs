@@ -23,8 +23,17 @@ internal sealed class MatchLog
     private long allWarmBytes;
     private long allWarmFrames;
 
+    private readonly List<Entry> entries = new();
+    private readonly bool report;
+
+    /// <summary>A log; with report set, each entry also goes into the report's "matches" list.</summary>
+    public MatchLog(bool report = false) => this.report = report;
+
     /// <summary>Matches finished so far.</summary>
-    public int Finished { get; private set; }
+    public int Finished => entries.Count;
+
+    /// <summary>The finished matches, in order.</summary>
+    public IReadOnlyList<Entry> Entries => entries;
 
     /// <summary>Call after each frame.</summary>
     public void AfterFrame(GameRuntime runtime)
@@ -83,8 +92,8 @@ internal sealed class MatchLog
             warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2));
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
-        Finished++;
-        Report.Matches.Add(entry.Write);
+        entries.Add(entry);
+        if (report) Report.Matches.Add(entry.Write);
     }
 
     private static string HowItEnded(GameHandler driver, SpaceShipHandler? roster)
@@ -102,7 +111,8 @@ internal sealed class MatchLog
         return driver.RemaningTime > 0f ? "gameOver" : "clock";
     }
 
-    private sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame)
+    /// <summary>One finished match as the report lists it.</summary>
+    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame)
     {
         public void Write(Utf8JsonWriter w)
         {

@@ -25,6 +25,8 @@ internal sealed class Options
     /// <summary>Autoplay quits after this many matches, back in the menu.</summary>
     public int? Matches { get; private set; }
     public string? ShotsFolder { get; private set; }
+    /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
+    public int StartLevel { get; private set; }
 
     public const string Usage = """
         usage: abducity [options]
@@ -36,14 +38,13 @@ internal sealed class Options
           --window WxH       window size (default 1280x720)
           --fullscreen       start in full screen (F11 toggles)
           --screenshot FILE  save a PNG of the last frame (window only)
-          --scene NAME       start in game (default), sandbox (the renderer's test scene),
-                             ui (the interface's windows, one after another),
-                             hud, hud-solo, hud-battle (the match screens over a match)
+          --scene NAME       start in game (default), sandbox (the renderer's test scene)
                              or menu (the menu, reward windows and match end in turn)
           --autoplay         let the computer play: it presses the menus' buttons and steers with drags
           --mode MODE        with --autoplay: play solo, classic or battle (default: the last mode played)
           --matches N        with --autoplay: quit after N matches, back in the menu
           --shots DIR        save a PNG each time a screen or window has come in (window only)
+          --level N          the player's saucer starts at size level N (0 to 12)
           --help             show this text
         """;
 
@@ -72,8 +73,19 @@ internal sealed class Options
                 case "--scene":
                 {
                     var v = Value();
-                    if (v is not ("game" or "sandbox" or "ui" or "hud" or "hud-solo" or "hud-battle" or "menu")) { error = $"--scene needs game, sandbox, ui, hud, hud-solo, hud-battle or menu{(v is null ? "" : $", not '{v}'")}"; return null; }
+                    if (v is not ("game" or "sandbox" or "menu")) { error = $"--scene needs game, sandbox or menu{(v is null ? "" : $", not '{v}'")}"; return null; }
                     o.Scene = v;
+                    break;
+                }
+                case "--level":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > LevelTuning.MaxLevel)
+                    {
+                        error = $"--level needs a whole number from 0 to {LevelTuning.MaxLevel}{(v is null ? "" : $", not '{v}'")}";
+                        return null;
+                    }
+                    o.StartLevel = level;
                     break;
                 }
                 case "--autoplay":

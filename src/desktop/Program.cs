@@ -9,7 +9,7 @@ internal static class Program
     internal static Autoplayer? Autoplay { get; private set; }
 
     /// <summary>Every finished match, for the report.</summary>
-    internal static MatchLog Matches { get; } = new();
+    internal static MatchLog Matches { get; } = new(report: true);
 
     private static int Main(string[] args)
     {
@@ -52,17 +52,10 @@ internal static class Program
         Boot.StartScene = options.Scene switch
         {
             "sandbox" => SandboxScene.BuildIndex,
-            "ui" => UiPreviewScene.BuildIndex,
-            "hud" or "hud-solo" or "hud-battle" => HudPreviewScene.BuildIndex,
             "menu" => MetaPreviewScene.BuildIndex,
-            _ => ArenaScene.BuildIndex,
+            _ => CityScene.BuildIndex,
         };
-        HudPreviewScene.Mode = options.Scene switch
-        {
-            "hud-solo" => GameMode.Solo,
-            "hud-battle" => GameMode.BattleMode,
-            _ => GameMode.Classic,
-        };
+        PlayerStartLevel.Level = options.StartLevel;
         ShipReport.Register();
         Report.Sections.Add(Matches.WriteTotals);
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;

@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop.Tests;
 
-/// <summary>The interface frame drawn over the arena on the smallest display we support.</summary>
+/// <summary>The interface frame drawn over the city on the smallest display we support.</summary>
 public sealed class InterfacePictureTests
 {
     [SkippableFact]
@@ -26,23 +26,28 @@ public sealed class InterfacePictureTests
             runtime.Services.ScreenWidth = GetScreenWidth();
             runtime.Services.ScreenHeight = GetScreenHeight();
             runtime.Services.DataFolder = folder;
-            UiPreviewScene.Register();
-            runtime.Scenes.LoadNow(UiPreviewScene.BuildIndex);
-            var ui = GameObject.Find("Game UI")!.GetComponent<UiPreview>()!.Ui!;
+            CityScene.Register();
+            runtime.Scenes.LoadNow(CityScene.BuildIndex);
             using var renderer = new SceneRenderer();
-            // The preview opens the pause window at frame 20; its intro is over well before 100.
+            // A match under way, paused from the HUD's button at frame 20: its intro is over well before 100.
+            var driver = GameHandler.Manager!;
+            driver.SelectedGameMode = GameMode.Classic;
+            driver.PrepareGame();
+            driver.StartGame();
+            var pause = EngineObject.FindObjectOfType<PauseWindow>(includeInactive: true)!;
             for (var frame = 1; frame <= 100; frame++)
             {
+                if (frame == 20) pause.Show();
                 runtime.Frame(1.0 / 60.0);
                 BeginDrawing();
                 WindowHost.DrawFrame(runtime, renderer);
                 if (frame == 100) WindowHost.SaveScreen(shot);
                 EndDrawing();
             }
-            Bounds(ui.Pause.Transform.Find("Panel")!, out panel);
-            Bounds(ui.Pause.Transform.Find("Panel/Resume")!, out resume);
-            Bounds(ui.Pause.Transform.Find("Panel/Main Menu")!, out back);
-            Bounds(ui.Pause.Transform.Find("Panel/Close")!, out close);
+            Bounds(pause.Transform.Find("Panel")!, out panel);
+            Bounds(pause.Transform.Find("Panel/Resume")!, out resume);
+            Bounds(pause.Transform.Find("Panel/Main Menu")!, out back);
+            Bounds(pause.Transform.Find("Panel/Close")!, out close);
         }
         finally
         {

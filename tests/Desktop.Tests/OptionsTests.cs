@@ -16,11 +16,14 @@ public sealed class OptionsTests
     [InlineData(new[] { "--report" }, "--report needs a file name")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus' (see --help)")]
-    [InlineData(new[] { "--scene", "moon" }, "--scene needs game, sandbox, ui, hud, hud-solo, hud-battle or menu, not 'moon'")]
+    [InlineData(new[] { "--scene", "moon" }, "--scene needs game, sandbox or menu, not 'moon'")]
     [InlineData(new[] { "--autoplay", "--mode", "duel" }, "--mode needs solo, classic or battle, not 'duel'")]
     [InlineData(new[] { "--autoplay", "--matches", "0" }, "--matches needs a whole number above 0, not '0'")]
     [InlineData(new[] { "--mode", "solo" }, "--mode and --matches need --autoplay")]
     [InlineData(new[] { "--shots" }, "--shots needs a folder")]
+    [InlineData(new[] { "--level", "13" }, "--level needs a whole number from 0 to 12, not '13'")]
+    [InlineData(new[] { "--level", "-1" }, "--level needs a whole number from 0 to 12, not '-1'")]
+    [InlineData(new[] { "--level" }, "--level needs a whole number from 0 to 12")]
     public void A_bad_argument_is_one_clear_line(string[] args, string message)
     {
         Assert.Null(Options.Parse(args, out var error));
@@ -31,7 +34,7 @@ public sealed class OptionsTests
     [Fact]
     public void Good_arguments_are_all_taken()
     {
-        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s"], out var error);
+        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s", "--level", "12"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -45,6 +48,7 @@ public sealed class OptionsTests
         Assert.Equal(GameMode.BattleMode, o.Mode);
         Assert.Equal(3, o.Matches);
         Assert.Equal("s", o.ShotsFolder);
+        Assert.Equal(12, o.StartLevel);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Engine;
 public static class Boot
 {
     /// <summary>The scene laid out at start: the game scene unless a host asks for the sandbox.</summary>
-    public static int StartScene { get; set; } = ArenaScene.BuildIndex;
+    public static int StartScene { get; set; } = CityScene.BuildIndex;
 
     /// <summary>
     /// Loads (or creates) the records from the runtime's data folder, once per process, keeps the
@@ -22,10 +22,8 @@ public static class Boot
 
         // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();
-        ArenaScene.Register();
-        // Looks at the interface frame, the match screens and the menu with its windows.
-        UiPreviewScene.Register();
-        HudPreviewScene.Register();
+        CityScene.Register();
+        // A look at the menu, the reward windows and the end of a match, one after another.
         MetaPreviewScene.Register();
         // Advertisements: the sandbox gets the ad objects and its ad keys each time it loads.
         AdSandbox.Register();

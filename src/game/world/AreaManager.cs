@@ -85,6 +85,7 @@ public class AreaManager : Behaviour
                 copy.Name = "Area_" + i;
                 area = copy.GetComponent<AreaModel>()!;
                 areas.Add(area);
+                registerPeople(copy);
             }
             var column = i % Map_OrderX;
             var row = i / Map_OrderX;
@@ -93,6 +94,15 @@ public class AreaManager : Behaviour
             TotalScore += area.TotalScore;
             placePickups(area);
         }
+    }
+
+    // The copy's people are new objects that nobody steps each frame: without this they would
+    // stand frozen where their originals stood when the copy was made.
+    private static void registerPeople(GameObject copy)
+    {
+        var people = NPCManager.Manager;
+        if (people is null) return;
+        foreach (var person in copy.GetComponentsInChildren<NPCHumans>(includeInactive: true)) people.AddNPC(person);
     }
 
     private void placePickups(AreaModel area)

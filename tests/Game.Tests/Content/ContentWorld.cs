@@ -7,7 +7,7 @@ namespace Game.Tests.Content;
 
 /// <summary>
 /// A headless runtime on a data folder of its own, for building the game's scene assets: either
-/// the whole arena as the game loads it, or a bare match (level lines, driver, roster) with only
+/// the whole city as the game loads it, or a bare match (level lines, driver, roster) with only
 /// the saucers and things a test puts in. Puts the statics it touches back when disposed.
 /// </summary>
 internal sealed class ContentWorld : IDisposable
@@ -28,11 +28,30 @@ internal sealed class ContentWorld : IDisposable
 
     public GameRuntime Runtime => Host.Runtime;
 
-    /// <summary>The arena, registered and loaded as the game loads its scene.</summary>
-    public void LoadArena()
+    /// <summary>The city, registered and loaded as the game loads its scene.</summary>
+    public void LoadCity()
     {
-        ArenaScene.Register();
-        Runtime.Scenes.LoadNow(ArenaScene.BuildIndex);
+        CityScene.Register();
+        Runtime.Scenes.LoadNow(CityScene.BuildIndex);
+    }
+
+    /// <summary>
+    /// What a player does in the menu: picks the mode and presses play; then the waiting screen's
+    /// count runs until the match is on. False when it never started.
+    /// </summary>
+    public bool StartMatch(GameMode mode)
+    {
+        // The menu comes in first.
+        Host.Step(30);
+        var menu = MainScreen.Screen!;
+        switch (mode)
+        {
+            case GameMode.Solo: menu.StartSoloMode(); break;
+            case GameMode.BattleMode: menu.StartBattleMode(); break;
+            default: menu.StartClassicMode(); break;
+        }
+        menu.StartGame();
+        return Host.RunUntil(static () => Zentari.GameBase.CurrentState == Zentari.GameState.Game, 60 * 10);
     }
 
     /// <summary>
@@ -88,6 +107,9 @@ internal sealed class ContentWorld : IDisposable
     public void Dispose()
     {
         GameBase.CurrentState = GameState.Ready;
+        AreaManager.Manager = null;
+        NPCManager.Manager = null;
+        EnviromentManager.Manager = null;
         GameHandler.AreaSizeMin = areaMin;
         GameHandler.AreaSizeMax = areaMax;
         DataHandler.IsInitialized = false;

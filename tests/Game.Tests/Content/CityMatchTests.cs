@@ -4,13 +4,14 @@ using Zentari;
 
 namespace Game.Tests.Content;
 
-public sealed class ArenaTests
+public sealed class CityMatchTests
 {
     [Fact]
-    public void Ten_seconds_into_the_arena_seven_rivals_with_their_own_names_and_skins_are_playing()
+    public void Ten_seconds_into_the_city_seven_rivals_with_their_own_names_and_skins_are_playing()
     {
         using var world = new ContentWorld(seed: 21);
-        world.LoadArena();
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
         world.Seconds(10f);
 
         Assert.Equal(GameState.Game, GameBase.CurrentState);
@@ -41,42 +42,48 @@ public sealed class ArenaTests
     }
 
     [Fact]
-    public void The_arena_lays_out_every_kind_and_the_walls_and_spawn_points_stay_inside_them()
+    public void The_city_shows_the_big_map_with_its_walls_and_every_spawn_point_inside_its_map()
     {
         using var world = new ContentWorld();
-        world.LoadArena();
+        world.LoadCity();
+        world.Host.Step(1);
 
-        var town = GameObject.Find("Town")!.Transform;
-        var placed = Enumerable.Range(0, town.ChildCount).Select(i => town.GetChild(i).GameObject.GetComponent<CollectableObject>()!).ToList();
-        Assert.InRange(placed.Count, 300, 700);
-        foreach (var type in Enum.GetValues<CollectableType>()) Assert.Contains(placed, c => c.Type == type);
-
-        var walls = Enumerable.Range(0, 4).Select(i => GameObject.Find($"Wall {i}")!).ToList();
-        Assert.All(walls, w =>
+        var driver = GameHandler.Manager!;
+        Assert.True(driver.sharedMap!.ActiveInHierarchy);
+        Assert.False(driver.soloModeMap!.ActiveInHierarchy);
+        foreach (var map in new[] { driver.sharedMap, driver.soloModeMap })
         {
-            Assert.Equal("Destroyer", w.Tag);
-            Assert.Equal(LayerMask.NameToLayer("Wall"), w.Layer);
-            Assert.True(w.GetComponent<BoxCollider>()!.IsTrigger);
-        });
-        var roster = SpaceShipHandler.Instance!;
-        foreach (var point in roster.SpawnPositionsBigMap.Concat(roster.SpawnPositionsSmallMap))
-        {
-            Assert.InRange(point.Transform.Position.X, -ArenaTuning.HalfSize, ArenaTuning.HalfSize);
-            Assert.InRange(point.Transform.Position.Z, -ArenaTuning.HalfSize, ArenaTuning.HalfSize);
+            var walls = Enumerable.Range(0, 4).Select(i => map.Transform.Find($"Wall {i}")!.GameObject).ToList();
+            Assert.All(walls, w =>
+            {
+                Assert.Equal("Destroyer", w.Tag);
+                Assert.Equal(LayerMask.NameToLayer("Wall"), w.Layer);
+                Assert.True(w.GetComponent<BoxCollider>()!.IsTrigger);
+                Assert.NotNull(w.GetComponent<Destroyer>());
+            });
+            Assert.Equal(4, Enumerable.Range(0, 4).Count(i => map.Transform.Find($"Cage {i}")?.GameObject.GetComponent<NPCCage>() is not null));
         }
-        Assert.NotEmpty(roster.SpawnPositionsSmallMap);
+        var roster = SpaceShipHandler.Instance!;
+        Assert.All(roster.SpawnPositionsBigMap, p => Inside(p.Transform.Position, CityTuning.BigMapMin, CityTuning.BigMapMax));
+        Assert.All(roster.SpawnPositionsSmallMap, p => Inside(p.Transform.Position, CityTuning.SmallMapMin, CityTuning.SmallMapMax));
         Assert.True(roster.SpawnPositionsBigMap.Length > roster.SpawnPositionsSmallMap.Length);
-        Assert.All(placed, c => Assert.InRange(MathF.Abs(c.Transform.Position.X), 0f, ArenaTuning.HalfSize));
-        Assert.All(placed, c => Assert.InRange(MathF.Abs(c.Transform.Position.Z), 0f, ArenaTuning.HalfSize));
+        Inside(roster.PlayerShip!.Transform.Position, CityTuning.SmallMapMin, CityTuning.SmallMapMax);
+    }
+
+    private static void Inside(Vector3 p, Vector2 min, Vector2 max)
+    {
+        Assert.InRange(p.X, min.X, max.X);
+        Assert.InRange(p.Z, min.Y, max.Y);
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_arena_twice()
+    public void The_same_seed_plays_the_same_city_twice()
     {
         static List<(string Name, Vector3 At, int Score)> Play()
         {
             using var world = new ContentWorld(seed: 8);
-            world.LoadArena();
+            world.LoadCity();
+            Assert.True(world.StartMatch(GameMode.Classic));
             world.Seconds(8f);
             var roster = SpaceShipHandler.Instance!;
             return roster.SpaceShips.Append(roster.PlayerShip!).Select(s => (s.Name, s.Transform.Position, s.Score)).ToList();
@@ -89,12 +96,16 @@ public sealed class ArenaTests
     public void Reloading_the_scene_after_a_match_starts_a_fresh_one()
     {
         using var world = new ContentWorld(seed: 4);
-        world.LoadArena();
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
         world.Seconds(6f);
         var first = SpaceShipHandler.Instance!;
         var oldShips = first.SpaceShips.ToList();
 
         GameHandler.Manager!.LoadLevel();
+        world.Seconds(2f);
+        Assert.Equal(GameState.Ready, GameBase.CurrentState);
+        Assert.True(world.StartMatch(GameMode.Classic));
         world.Seconds(10f);
 
         var roster = SpaceShipHandler.Instance!;
@@ -103,6 +114,6 @@ public sealed class ArenaTests
         Assert.Equal(7, roster.SpaceShips.Count);
         Assert.Equal(7, roster.SpaceShips.Select(s => s.Name).Distinct().Count());
         Assert.Equal(GameState.Game, GameBase.CurrentState);
-        Assert.InRange(GameHandler.Manager!.RemaningTime, 80f, 81f);
+        Assert.InRange(GameHandler.Manager!.RemaningTime, 79.5f, 80.5f);
     }
 }

@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Keeps every saucer of the roster inside the arena's walls, as solid walls would: a saucer that
+/// Keeps every saucer of the roster inside the map's walls, as solid walls would: a saucer that
 /// reaches the edge of the playable square stops there, and its speed outwards is taken away.
 /// The wall volumes themselves are triggers, for the AI's detectors and feelers to notice.
 /// </summary>
-public sealed class ArenaFence : Behaviour
+public sealed class CityFence : Behaviour
 {
     /// <summary>The roster whose saucers are kept in.</summary>
     public SpaceShipHandler? Roster;
