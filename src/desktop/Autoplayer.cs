@@ -13,7 +13,6 @@ internal sealed class Autoplayer
     private const float DragPixels = 120f;
     private const int ThinkEvery = 6;
 
-    private readonly GameMode? mode;
     private readonly int? matches;
     private readonly MatchLog log;
     private readonly UiPilot pilot = new();
@@ -24,11 +23,14 @@ internal sealed class Autoplayer
     /// <summary>An autoplayer that picks mode in the menu (null: the last one played) and quits after the given number of matches.</summary>
     public Autoplayer(GameMode? mode, int? matches, MatchLog log)
     {
-        this.mode = mode;
+        Mode = mode;
         this.matches = matches;
         this.log = log;
         pilot.Choose = Rank;
     }
+
+    /// <summary>The mode picked in the menu before the next match; null keeps the one last played.</summary>
+    public GameMode? Mode { get; set; }
 
     /// <summary>The button presser, for tests and the log.</summary>
     public UiPilot Pilot => pilot;
@@ -72,7 +74,7 @@ internal sealed class Autoplayer
     }
 
     // Which button a player wants next, by the button's name: lower first, negative never.
-    private int Rank(string name) => AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, mode);
+    private int Rank(string name) => AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, Mode);
 
     private Vector2 Decide(GameRuntime runtime, SpaceShip ship)
     {
