@@ -4,8 +4,9 @@ namespace Abducity.Desktop;
 
 /// <summary>
 /// What the autoplayer presses, by button name and game state: in the menu the wanted mode and
-/// then Play; in the windows the collect and close buttons (never the paid or video offers, so a
-/// run stays the same run); at the end of a match the way back to the menu.
+/// then Play; in the windows the collect and close buttons, and the placeholder ad's close once it
+/// offers one (never the paid or video offers, so a run stays the same run); at the end of a match
+/// the way back to the menu.
 /// </summary>
 internal static class AutoplayButtons
 {
@@ -16,6 +17,7 @@ internal static class AutoplayButtons
         switch (name)
         {
             case "Collect":
+            case "Close":
             case "Convert":
             case "Ok":
             case "NoThanks":

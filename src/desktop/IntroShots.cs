@@ -44,10 +44,13 @@ internal sealed class IntroShots(string folder)
     }
 
     /// <summary>While the frame is drawn: saves a picture for each that came in.</summary>
-    public void Save()
+    public void Save(GameRuntime runtime)
     {
+        // A full-screen ad stops the game's clock and covers everything: the picture waits for it to close.
+        if (runtime.Clock.TimeScale == 0f) return;
         foreach (var panel in due)
         {
+            if (panel.IsDestroyed || !panel.GameObject.ActiveInHierarchy) continue;
             taken++;
             WindowHost.SaveScreen(Path.Combine(folder, $"{taken:D3}-{panel.GetType().Name}.png"));
         }

@@ -98,7 +98,7 @@ internal static class WindowHost
             var last = options.Frames is { } n && frames >= n;
             BeginDrawing();
             DrawFrame(runtime, renderer);
-            shots?.Save();
+            shots?.Save(runtime);
             if (IsKeyPressed(KeyboardKey.F12) || (last && options.ScreenshotPath is not null))
             {
                 var path = last && options.ScreenshotPath is not null
