@@ -25,6 +25,8 @@ internal sealed class Options
     /// <summary>Autoplay quits after this many matches, back in the menu.</summary>
     public int? Matches { get; private set; }
     public string? ShotsFolder { get; private set; }
+    /// <summary>Draw as fast as the machine allows: no vsync, no frame cap (to measure the frame rate).</summary>
+    public bool Uncapped { get; private set; }
     /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
     public int StartLevel { get; private set; }
 
@@ -45,6 +47,7 @@ internal sealed class Options
           --matches N        with --autoplay: quit after N matches, back in the menu
           --shots DIR        save a PNG each time a screen or window has come in (window only)
           --level N          the player's saucer starts at size level N (0 to 12)
+          --uncapped         no vsync and no frame cap, to measure the frame rate with --report
           --help             show this text
         """;
 
@@ -118,6 +121,9 @@ internal sealed class Options
                     o.ShotsFolder = v;
                     break;
                 }
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
                 case "--fullscreen":
                     o.Fullscreen = true;
                     break;

@@ -13,7 +13,8 @@ internal static class WindowHost
 {
     public static int Run(Options options, long seed)
     {
-        if (!OpenWindow(options)) return 1;
+        if (!OpenWindow(options, vsync: !options.Uncapped)) return 1;
+        if (options.Uncapped) SetTargetFPS(0);
 
         var runtime = new GameRuntime(seed);
         var started = GetTime();

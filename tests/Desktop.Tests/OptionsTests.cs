@@ -34,7 +34,7 @@ public sealed class OptionsTests
     [Fact]
     public void Good_arguments_are_all_taken()
     {
-        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s", "--level", "12"], out var error);
+        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s", "--level", "12", "--uncapped"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -49,6 +49,7 @@ public sealed class OptionsTests
         Assert.Equal(3, o.Matches);
         Assert.Equal("s", o.ShotsFolder);
         Assert.Equal(12, o.StartLevel);
+        Assert.True(o.Uncapped);
     }
 
     [Fact]
