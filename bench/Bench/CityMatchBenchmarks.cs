@@ -27,7 +27,11 @@ public class CityMatchBenchmarks
         host = new HeadlessHost(seed: 21, folder);
         host.Runtime.MakeCurrent();
         Boot.Start(host.Runtime);
-        // Ten seconds in: every rival has arrived and is busy.
+        // The menu's Classic and play, then the waiting count; ten seconds in, every rival is busy.
+        host.Step(30);
+        MainScreen.Screen!.StartClassicMode();
+        MainScreen.Screen.StartGame();
+        host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 600);
         host.Step(600);
         GameHandler.Manager!.TimerActive = false;
         var roster = SpaceShipHandler.Instance!;
