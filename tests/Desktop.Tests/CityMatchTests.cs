@@ -75,6 +75,8 @@ public sealed class CityMatchTests : IDisposable
         {
             Assert.Equal("clock", m.Ended);
             Assert.InRange(m.Cleared, 0.01, 100.0);
+            // Once it is warm, a match in the city allocates nothing per frame, the host's loop included.
+            Assert.Equal(0.0, m.AllocatedBytesPerFrame);
         }
         else
         {

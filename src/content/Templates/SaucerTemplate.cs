@@ -166,6 +166,7 @@ public static class SaucerTemplate
         trail.StartWidth = SaucerTuning.TrailWidth;
         trail.EndWidth = 0f;
         trail.MinVertexDistance = 0.2f;
+        trail.Capacity = SaucerTuning.TrailPoints;
         ship.trailFx = trail;
         lights.Trail = trail;
 

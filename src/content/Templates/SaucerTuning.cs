@@ -56,6 +56,12 @@ public static class SaucerTuning
     /// <summary>Trail width at level 0 (it widens with the saucer).</summary>
     public const float TrailWidth = 1.5f;
 
+    /// <summary>
+    /// Points the trail has room for from the start. The top level's trail lives 1.8 s; this holds
+    /// it at up to 140 frames a second, so a growing saucer's trail never has to grow mid-match.
+    /// </summary>
+    public const int TrailPoints = 256;
+
     /// <summary>Score of a saucer's own collectable, what a bigger saucer gets for it.</summary>
     public static int OwnScore => CollectableTuning.Saucer.Score;
 

@@ -27,8 +27,8 @@ public static class TrafficTuning
     /// <summary>The delivery van.</summary>
     public static readonly CollectableValues Van = new(CollectableType.Car, 16, 5f);
 
-    /// <summary>Cars each pool starts with, and how many more it may make while playing.</summary>
-    public static readonly (int Placed, int Max) Pool = (7, 3);
+    /// <summary>Cars each of the three car pools holds.</summary>
+    public const int Pool = 10;
 
     /// <summary>How far beyond the car's own box, on each side, its detector reaches.</summary>
     public const float DetectorMargin = 1.2f;

@@ -43,12 +43,15 @@ public partial class SpaceShip : Behaviour
     public ParticleSystem? collectFx;
     public PowerUpMagnet? Magnet;
     public List<Renderer> models = new();
-    public List<CollectableObject> pullingObjects = new();
+    public List<CollectableObject> pullingObjects = new(PullingCapacity);
     public Vector3 move;
     public float xRotationValue;
     public float thrustSpeed = 0.35f;
     public float targetSize = 0.5f;
     public float targetYPos = 10f;
+
+    // Room for a grown saucer's whole catch at once, so the list does not grow mid-match.
+    private const int PullingCapacity = 64;
 
     /// <summary>The saucer's own pull volume.</summary>
     public SphereCollider? PullVolume;
@@ -62,7 +65,9 @@ public partial class SpaceShip : Behaviour
         Rb = GetComponent<Rigidbody>();
         ownColletable = GetComponent<CollectableObject>();
         PullVolume ??= GetComponent<SphereCollider>();
-        pullingObjects = new List<CollectableObject>();
+        pullingObjects = new List<CollectableObject>(PullingCapacity);
+        // Room for the leader's crown, which moves from saucer to saucer during a match.
+        Transform.ReserveChildren(Transform.ChildCount + 1);
         var levels = LevelManager.Manager;
         if (levels is null) return;
         TargetSizeLevel = levels.PortalSizeValue(Level);

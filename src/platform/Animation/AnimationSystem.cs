@@ -40,6 +40,15 @@ public sealed class AnimationSystem
         animators.RemoveAll(static a => a.Removed);
     }
 
+    /// <summary>Binds every state of every animator to its targets (once a scene is built).</summary>
+    internal void BindAll()
+    {
+        for (var i = 0; i < animators.Count; i++)
+        {
+            if (!animators[i].Removed) animators[i].BindStates();
+        }
+    }
+
     internal void Add(Animator animator)
     {
         if (!animators.Contains(animator)) animators.Add(animator);

@@ -136,11 +136,13 @@ public sealed class Animator : Behaviour, IRuntimeComponent
     protected internal override void OnCopied(Component original)
     {
         base.OnCopied(original);
-        // Bindings point at the original's objects; the copy finds its own.
+        // Bindings point at the original's objects; the copy finds its own, all of them now, while
+        // the copy is being made rather than at its first play.
         bindings = null;
         bindingCache = null;
         runtime = null;
         Removed = false;
+        BindStates();
     }
 
     void IRuntimeComponent.OnAttached(GameRuntime rt)
@@ -285,9 +287,35 @@ public sealed class Animator : Behaviour, IRuntimeComponent
     {
         bindingCache ??= new Dictionary<AnimationClip, Binding[]>();
         if (bindingCache.TryGetValue(clip, out var cached) && StillValid(cached)) return cached;
+        var built = Build(clip, report: true, out var complete);
+        if (complete) bindingCache[clip] = built;
+        return built;
+    }
+
+    /// <summary>
+    /// Finds the targets of every state's clip now, so the first play of a state later (a caption
+    /// shown for the first time in the middle of a match) finds them ready and costs nothing. A
+    /// clip whose targets are not all there yet is left to be bound when it plays.
+    /// </summary>
+    internal void BindStates()
+    {
+        if (controller is null || IsDestroyed) return;
+        var states = controller.States;
+        bindingCache ??= new Dictionary<AnimationClip, Binding[]>(states.Count);
+        for (var i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].Clip;
+            if (bindingCache.TryGetValue(clip, out var cached) && StillValid(cached)) continue;
+            var built = Build(clip, report: false, out var complete);
+            if (complete) bindingCache[clip] = built;
+        }
+    }
+
+    private Binding[] Build(AnimationClip clip, bool report, out bool complete)
+    {
         var tracks = clip.Tracks;
         var list = new List<Binding>(tracks.Length);
-        var complete = true;
+        complete = true;
         foreach (var track in tracks)
         {
             var target = FindPath(Transform, track.Path);
@@ -303,15 +331,13 @@ public sealed class Animator : Behaviour, IRuntimeComponent
             {
                 // Often only a matter of order (the animator was set up before the rest of the
                 // object); the track is looked for again at the next play.
-                Debug.Log($"{Name}: clip {clip.Name} has nothing at '{track.Path}' to take its {track.Property} track");
+                if (report) Debug.Log($"{Name}: clip {clip.Name} has nothing at '{track.Path}' to take its {track.Property} track");
                 complete = false;
                 continue;
             }
             list.Add(new Binding(track, target, component));
         }
-        var built = list.ToArray();
-        if (complete) bindingCache[clip] = built;
-        return built;
+        return list.ToArray();
     }
 
     private static bool StillValid(Binding[] bound)

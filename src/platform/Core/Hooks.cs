@@ -37,6 +37,8 @@ internal static class Hooks
         Check(nameof(Behaviour.OnTriggerEnter), Hook.TriggerEnter, [typeof(Collider)]);
         Check(nameof(Behaviour.OnTriggerStay), Hook.TriggerStay, [typeof(Collider)]);
         Check(nameof(Behaviour.OnTriggerExit), Hook.TriggerExit, [typeof(Collider)]);
+        // A type seen for the first time: its operations called by name are looked up now too.
+        MethodDispatch.Prepare(type);
         return hook;
 
         void Check(string name, Hook flag, Type[] parameters)

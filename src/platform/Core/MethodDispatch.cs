@@ -15,6 +15,25 @@ public static class MethodDispatch
     public static Action<object>? Resolve(Type type, string name) =>
         cache.GetOrAdd((type, name), static key => Build(key.Item1, key.Item2));
 
+    /// <summary>
+    /// Looks up every parameterless operation a behaviour type declares below
+    /// <see cref="Behaviour"/> itself, once, when the type is first seen: a delayed call or an
+    /// animation event that names one of them for the first time in the middle of play then
+    /// finds it ready instead of reflecting over the type there and then.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(flags))
+            {
+                if (method.IsSpecialName || method.IsGenericMethodDefinition || method.GetParameters().Length != 0) continue;
+                Resolve(type, method.Name);
+            }
+        }
+    }
+
     /// <summary>Calls the named operation; false when the object has none.</summary>
     public static bool TryCall(object target, string name)
     {

@@ -224,6 +224,12 @@ public sealed class Transform : Component
         Rotation = Rotations.LookRotation(direction, worldUp);
     }
 
+    /// <summary>
+    /// Makes room for count children, so objects later hung under this one (a marker that moves
+    /// from one object to another) do not grow its list while playing.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Position among the parent's children.</summary>
     public int SiblingIndex
     {

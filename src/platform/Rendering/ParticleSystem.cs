@@ -82,7 +82,10 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
     private bool wasActive;
     private float time;
     private float rateCarry;
-    private RandomSource? random;
+    // The stream is made with the system and seeded when the first particle needs it, so an
+    // effect that first fires in the middle of a match costs nothing on the heap.
+    private RandomSource random = new(0);
+    private bool randomSeeded;
     private long? seed;
     private bool firstStep;
     private int maxParticles = 200;
@@ -165,7 +168,8 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         set
         {
             seed = value;
-            random = value is { } s ? new RandomSource(s) : null;
+            randomSeeded = value.HasValue;
+            if (value is { } s) random.Seed(s);
         }
     }
 
@@ -306,7 +310,12 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
 
     private void Spawn()
     {
-        var rng = random ??= new RandomSource(GameObject.Runtime.Rendering.NextEffectSeed());
+        var rng = random;
+        if (!randomSeeded)
+        {
+            rng.Seed(GameObject.Runtime.Rendering.NextEffectSeed());
+            randomSeeded = true;
+        }
         Vector3 position, direction;
         switch (Shape)
         {
@@ -379,6 +388,7 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         time = 0f;
         rateCarry = 0f;
         // A fixed seed repeats in the copy; otherwise the copy gets a stream of its own.
-        random = seed is { } s ? new RandomSource(s) : null;
+        random = new RandomSource(seed ?? 0);
+        randomSeeded = seed.HasValue;
     }
 }

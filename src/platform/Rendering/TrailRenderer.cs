@@ -40,6 +40,19 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Whether new points are recorded; old ones keep ageing out either way.</summary>
     public bool Emitting { get; set; } = true;
 
+    /// <summary>
+    /// Points the trail holds before it has to grow (at least 64). Set it when the object is made
+    /// so a long-lived trail does not grow while it runs; it never shrinks.
+    /// </summary>
+    public int Capacity
+    {
+        get => points.Length;
+        set
+        {
+            if (value > points.Length) Array.Resize(ref points, value);
+        }
+    }
+
     /// <summary>Points alive now.</summary>
     public int PointCount => count;
 

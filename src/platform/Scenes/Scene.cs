@@ -142,5 +142,7 @@ public sealed class SceneDirector
         build(Active);
         LoadCount++;
         Loaded?.Invoke(Active);
+        // Everything the scene holds is there now: its animators find their targets once, here.
+        runtime.Animation.BindAll();
     }
 }

@@ -16,12 +16,25 @@ public sealed class Scheduler
         public long Sequence;
     }
 
-    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
-    private static readonly Comparison<Entry> dueOrder = static (a, b) =>
+    // Earliest first, then in the order they were scheduled. Rarely more than a few calls are due
+    // at once: an insertion sort keeps them in order without touching the heap, even the very
+    // first time a frame has two due together.
+    private static bool Before(in Entry a, in Entry b) => a.Due < b.Due || (a.Due == b.Due && a.Sequence < b.Sequence);
+
+    private void SortDue()
     {
-        var c = a.Due.CompareTo(b.Due);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
+        for (var i = 1; i < due.Count; i++)
+        {
+            var e = due[i];
+            var j = i - 1;
+            while (j >= 0 && Before(e, due[j]))
+            {
+                due[j + 1] = due[j];
+                j--;
+            }
+            due[j + 1] = e;
+        }
+    }
 
     private readonly GameClock clock;
     private readonly List<Entry> pending = new(512);
@@ -98,7 +111,7 @@ public sealed class Scheduler
             pending[write++] = e;
         }
         pending.RemoveRange(write, pending.Count - write);
-        if (due.Count > 1) due.Sort(dueOrder);
+        if (due.Count > 1) SortDue();
         for (var i = 0; i < due.Count; i++)
         {
             var e = due[i];

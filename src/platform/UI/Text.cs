@@ -12,10 +12,14 @@ namespace Engine.UI;
 public sealed class Text : Graphic
 {
     private string value = string.Empty;
+    // Room for a few lines and colour runs from the start: a caption that is first shown in the
+    // middle of a match lays itself out without growing its lists.
+    private const int StartCapacity = 4;
+
     private StringBuilder visibleBuilder = new();
-    private List<TextRun> runs = new();
-    private List<TextLine> lines = new();
-    private List<TextSegment> segments = new();
+    private List<TextRun> runs = new(StartCapacity);
+    private List<TextLine> lines = new(StartCapacity);
+    private List<TextSegment> segments = new(StartCapacity);
     private string visible = string.Empty;
     private float resolvedSize;
 
@@ -289,8 +293,11 @@ public sealed class Text : Graphic
     protected internal override void OnCopied(Component original)
     {
         base.OnCopied(original);
-        // The copy lays itself out anew (its lists are already its own).
+        // The copy lays itself out anew (its lists are already its own, sized to what they held).
         visibleBuilder = new StringBuilder();
+        if (runs.Capacity < StartCapacity) runs.Capacity = StartCapacity;
+        if (lines.Capacity < StartCapacity) lines.Capacity = StartCapacity;
+        if (segments.Capacity < StartCapacity) segments.Capacity = StartCapacity;
         laidMeasurer = null;
     }
 }

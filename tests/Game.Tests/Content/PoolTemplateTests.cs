@@ -47,6 +47,30 @@ public sealed class PoolTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_busy_match_empties_every_burst_pool_without_making_anything()
+    {
+        // A quiet moment first, as in the first seconds of a match.
+        world.Seconds(0.5f);
+        var spawns = new Func<PoolItemModel?>[]
+        {
+            () => pools.SetDirtFx(Vector3.Zero), () => pools.SetDustFx(Vector3.Zero), () => pools.SetElectricFx(Vector3.Zero),
+            () => pools.SetWaterFx(Vector3.Zero), () => pools.BuildingFx(Vector3.Zero, 2f), () => pools.SetCollectSpaceshipFx(Vector3.Zero, 3f),
+        };
+        var shown = new int[spawns.Length];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < spawns.Length; k++)
+        {
+            while (spawns[k]() is not null) shown[k]++;
+        }
+        world.Seconds(0.2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([16, 16, 11, 8, 11, 8], shown);
+    }
+
+    [Fact]
     public void A_dropped_gem_starts_sparkling_when_its_fall_ends_and_a_chest_when_it_has_popped_up()
     {
         var gem = (DiamondModel)pools.SetActiveDiamond(new Vector3(5f, 0.9f, 0f))!;
