@@ -27,6 +27,12 @@ public class CityMatchBenchmarks
         host = new HeadlessHost(seed: 21, folder);
         host.Runtime.MakeCurrent();
         Boot.Start(host.Runtime);
+        // The scene opens on the menu: pick Classic and play, as a player does.
+        host.Step(30);
+        var menu = MainScreen.Screen ?? throw new InvalidOperationException("the city opened without its menu");
+        menu.StartClassicMode();
+        menu.StartGame();
+        if (!host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 60 * 10)) throw new InvalidOperationException("the match never started");
         // Ten seconds in: every rival has arrived and is busy.
         host.Step(600);
         GameHandler.Manager!.TimerActive = false;
