@@ -27,11 +27,13 @@ public class CityMatchBenchmarks
         host = new HeadlessHost(seed: 21, folder);
         host.Runtime.MakeCurrent();
         Boot.Start(host.Runtime);
-        // The menu's Classic and play, then the waiting count; ten seconds in, every rival is busy.
+        // The scene opens on the menu: pick Classic and play, as a player does.
         host.Step(30);
-        MainScreen.Screen!.StartClassicMode();
-        MainScreen.Screen.StartGame();
-        host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 600);
+        var menu = MainScreen.Screen ?? throw new InvalidOperationException("the city opened without its menu");
+        menu.StartClassicMode();
+        menu.StartGame();
+        if (!host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 60 * 10)) throw new InvalidOperationException("the match never started");
+        // Ten seconds in: every rival has arrived and is busy.
         host.Step(600);
         GameHandler.Manager!.TimerActive = false;
         var roster = SpaceShipHandler.Instance!;

@@ -19,8 +19,8 @@ public class MatchBenchmarks
     private HeadlessHost host = null!;
     private string folder = null!;
 
-    /// <summary>Reach of each AI saucer's detector before its scale (the city's saucers have 4); 0 builds none, to see what seeing costs.</summary>
-    [Params(0f, 4f, 10f)]
+    /// <summary>Reach of each AI saucer's detector before its scale (the city's saucers have 5); 0 builds none, to see what seeing costs.</summary>
+    [Params(0f, 5f, 10f)]
     public float DetectorRadius { get; set; } = 10f;
 
     [GlobalSetup]

@@ -171,14 +171,18 @@ public static class CityScene
     }
 
     /// <summary>
-    /// Respawn and wander points: a zigzag along every row of the map, every thirteen units,
-    /// over the pavements and the middles of the lots on both sides of the road, where people
-    /// walk and the small things stand. A rival with nothing in sight heads for one of these, and
-    /// on the way across the map its detector finds things to swallow.
+    /// Respawn and wander points: a zigzag along the street of every row of the map, every
+    /// thirteen units, over the road beside the pavements on both sides, where people walk and
+    /// the lamps stand. The lots stay clear of points: a rival pushed off a building it cannot lift
+    /// would never reach a point beside it. A rival with nothing in sight heads for one of these, and on the way along
+    /// the street its detector finds things to swallow.
     /// </summary>
     private static GameObject[] SpawnPoints(Transform parent, string name, Vector2 min, Vector2 max)
     {
-        float[] across = [-12.5f, -(CityLook.RoadWidth / 2f + CityLook.PavementWidth / 2f), 12.5f, CityLook.RoadWidth / 2f + CityLook.PavementWidth / 2f];
+        // Along the kerbs rather than on the pavements: the shops of some areas stand right behind
+        // the pavement, and a detector sees the people on it from the kerb as well.
+        var kerb = CityLook.RoadWidth / 2f - 1f;
+        float[] across = [-kerb, 0f, kerb, 0f];
         var result = new List<GameObject>();
         var rows = (int)MathF.Round((max.Y - min.Y) / CityTuning.AreaDepth);
         for (var row = 0; row < rows; row++)

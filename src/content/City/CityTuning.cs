@@ -93,17 +93,25 @@ public static class CityTuning
     /// <summary>The account level at which the AI ranges reach their maxima.</summary>
     public const int AIMaxLevel = 20;
 
-    /// <summary>AI steering speed (the player's drag gives 70), at account level 0 and at <see cref="AIMaxLevel"/>.</summary>
-    public const float AIMinMoveSpeed = 58f, AIMaxMoveSpeed = 76f;
+    /// <summary>
+    /// AI steering speed (the player's drag gives 70), at account level 0 and at <see cref="AIMaxLevel"/>.
+    /// The city is wide and a rival only sees what it passes, so even a beginner's rivals fly
+    /// nearly as fast as the player.
+    /// </summary>
+    public const float AIMinMoveSpeed = 66f, AIMaxMoveSpeed = 80f;
 
-    /// <summary>Score up to which an AI saucer scores with its boost, at the two ends.</summary>
-    public const float AIMinReachScore = 60f, AIMaxReachScore = 450f;
+    /// <summary>
+    /// Score up to which an AI saucer scores with its boost, at the two ends. A rival finds far less
+    /// than a player who sees the whole screen, so the boost carries it through the first levels
+    /// (150 is level 2) and past them it still scores a little above the player.
+    /// </summary>
+    public const float AIMinReachScore = 150f, AIMaxReachScore = 600f;
 
     /// <summary>AI score multiplier below the reach score, at the two ends.</summary>
-    public const float AIMinScoreMultiplier = 1.2f, AIMaxScoreMultiplier = 2f;
+    public const float AIMinScoreMultiplier = 1.8f, AIMaxScoreMultiplier = 2.4f;
 
     /// <summary>AI score multiplier once past the reach score, at the two ends.</summary>
-    public const float AIMinScoreDecreaseMultiplier = 0.8f, AIMaxScoreDecreaseMultiplier = 1.2f;
+    public const float AIMinScoreDecreaseMultiplier = 1.1f, AIMaxScoreDecreaseMultiplier = 1.4f;
 
     /// <summary>Height of the wall volumes (well above the tallest hover height).</summary>
     public const float WallHeight = 60f;

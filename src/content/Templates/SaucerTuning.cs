@@ -29,10 +29,11 @@ public static class SaucerTuning
     /// <summary>
     /// Radius of an AI saucer's detector at level 0 (it grows with the saucer). A building too heavy
     /// to lift pushes an AI saucer away for as long as the detector touches it, so the detector
-    /// reaches only about twice as far as the pull: far enough to spot the next target, near enough
-    /// to work along a street of tall buildings.
+    /// reaches only two and a half times as far as the pull: far enough to spot the people along a
+    /// street as it passes, near enough to work along a street of tall buildings (at 6 and more the
+    /// rivals spend their time pushed about by the houses and shops instead).
     /// </summary>
-    public const float DetectorRadius = 4f;
+    public const float DetectorRadius = 5f;
 
     /// <summary>
     /// How far an AI saucer's feelers look ahead, in world units. A blocked feeler throws the saucer

@@ -20,6 +20,8 @@ public class AISpaceShipController : SpaceShipController
     public const float BattleShipThreshold = 100f;
     /// <summary>From this player level on, AI saucers score like the player.</summary>
     public const int BoostUpToLevel = 7;
+    /// <summary>A wandering saucer this close (over the ground) to its wander point has arrived and picks the next one.</summary>
+    public const float ArrivedDistance = 3f;
 
     public int Level;
     /// <summary>Display name (the player's name, or a generated one); the object keeps its own name.</summary>
@@ -143,6 +145,9 @@ public class AISpaceShipController : SpaceShipController
             }
             if (wander)
             {
+                // Nothing was found on the way there, so waiting at the point would be waiting
+                // for ever: head on to another one.
+                if (point is not null && flatDistance(spaceShip.Transform.Position, point.Transform.Position) <= ArrivedDistance) point = null;
                 point ??= SpaceShipHandler.Instance?.GetRandomSpawnPoint();
                 if (point is not null) SetRouter(point.Transform.Position);
                 setTarget();
@@ -173,13 +178,29 @@ public class AISpaceShipController : SpaceShipController
         return nearest?.Level;
     }
 
+    private static float flatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
     private void removeTarget()
     {
         if (detector is null || Target is null) return;
-        if (Target.CompareTag("Collectable") && detector.Collectables.Count > 0) detector.Collectables.RemoveAt(0);
-        else if (Target.CompareTag("PowerUp") && detector.powerUps.Count > 0) detector.powerUps.RemoveAt(0);
-        else if (Target.CompareTag("SpaceShip") && detector.SpaceShips.Count > 0) detector.SpaceShips.RemoveAt(0);
+        var dropped = Target;
+        if (dropped.CompareTag("Collectable")) drop(detector.Collectables, dropped);
+        else if (dropped.CompareTag("PowerUp")) drop(detector.powerUps, dropped as PowerUpsModel);
+        else if (dropped.CompareTag("SpaceShip")) drop(detector.SpaceShips, dropped.GetComponent<SpaceShip>());
         setTarget();
+        // With nothing else in sight a dropped object must not stay the target: a swallowed one
+        // comes back from its pool somewhere else on the map, and the saucer would cross the city
+        // (or press against a wall) after it. Without a target it wanders and looks about instead.
+        // A saucer being chased stays the target: chases are bounded by their patience.
+        if (ReferenceEquals(Target, dropped) && !dropped.CompareTag("SpaceShip")) Target = null;
+    }
+
+    // The dropped entry itself when the list holds it, else the first (the nearest when the target was chosen).
+    private static void drop<T>(List<T> list, T? entry) where T : class
+    {
+        if (list.Count == 0) return;
+        var at = entry is null ? -1 : list.IndexOf(entry);
+        list.RemoveAt(at < 0 ? 0 : at);
     }
 
     private void setTarget()

@@ -100,4 +100,37 @@ public sealed class CityLayoutTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(2, 2, false, 5)]
+    [InlineData(2, 2, false, 9)]
+    [InlineData(3, 3, true, 5)]
+    [InlineData(3, 3, true, 9)]
+    public void No_wander_point_lies_where_a_building_too_heavy_for_a_new_rival_would_push_it_off(int columns, int rows, bool bigMap, long seed)
+    {
+        using var world = new ContentWorld(seed);
+        world.LoadCity();
+        var manager = AreaManager.Manager!;
+        manager.Map_OrderX = columns;
+        manager.Map_OrderY = rows;
+        manager.M_OrderAreas(true);
+        world.Host.Step(1);
+
+        // A level-0 rival is pushed away from such a building for as long as its detector
+        // touches it, so it must be able to come within arriving distance of the point without
+        // its detector touching one, or it never gets there.
+        var roster = SpaceShipHandler.Instance!;
+        var touching = new List<Collider>();
+        foreach (var point in bigMap ? roster.SpawnPositionsBigMap : roster.SpawnPositionsSmallMap)
+        {
+            var p = point.Transform.Position;
+            touching.Clear();
+            Physics.OverlapSphere(new Vector3(p.X, 0f, p.Z), SaucerTuning.DetectorRadius - AISpaceShipController.ArrivedDistance, touching);
+            foreach (var collider in touching)
+            {
+                if (!collider.CompareTag("Collectable") || collider.GetComponentInParent<CollectableObject>() is not { } c) continue;
+                Assert.False(c.Type == CollectableType.Building && c.Weight > LevelTuning.MinForce, $"{point.Name} at {p} cannot be reached for {c.GameObject.Name} at {c.Transform.Position}");
+            }
+        }
+    }
 }

@@ -161,4 +161,63 @@ public class AITests
         Assert.Equal(AISpaceShipController.HuntingPatience, brain.PatienceTime);
         GC.KeepAlive(ship);
     }
+
+    [Theory]
+    // how the only target goes: out of reach (over 20 units off), or swallowed and switched off
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dropped_target_with_nothing_else_in_sight_is_forgotten_and_the_saucer_wanders(bool swallowed)
+    {
+        using var world = new ShipWorld();
+        var (ship, brain, eyes) = Rival(world, 3, Vector3.Zero);
+        var thing = world.Thing(swallowed ? new Vector3(3, 0, 0) : new Vector3(-25, 0, 0), 1f);
+        if (swallowed) thing.GameObject.SetActive(false);
+        else eyes.Collectables.Add(thing);
+        brain.Target = thing;
+
+        brain.AgentUpdate();
+
+        Assert.Null(brain.Target);
+        Assert.Empty(eyes.Collectables);
+        // Off towards the roster's wander point at (50, 0, 50), not after the lost object.
+        Assert.Same(world.Roster.SpawnPositionsBigMap[0], brain.point);
+        Assert.True(brain.Router.X > 0.5f && brain.Router.Y > 0.5f, $"router {brain.Router}");
+        GC.KeepAlive(ship);
+    }
+
+    [Fact]
+    public void A_chase_keeps_its_saucer_while_patience_lasts_even_out_of_reach()
+    {
+        using var world = new ShipWorld();
+        var (ship, brain, _) = Rival(world, 4, Vector3.Zero);
+        var prey = world.Saucer("prey", 1, new Vector3(30, 0, 0));
+        brain.SetTargetFromSpaceShipList();
+        Assert.Same(prey.ownColletable, brain.Target);
+
+        brain.AgentUpdate();
+
+        Assert.Same(prey.ownColletable, brain.Target);
+        Assert.True(brain.IsHunting);
+        GC.KeepAlive(ship);
+    }
+
+    [Fact]
+    public void A_saucer_that_reaches_its_wander_point_with_nothing_near_heads_for_another()
+    {
+        using var world = new ShipWorld();
+        var here = new Engine.GameObject("here");
+        var there = new Engine.GameObject("there");
+        there.Transform.Position = new Vector3(40, 0, 0);
+        world.Roster.SpawnPositionsBigMap = [here, there];
+        var (ship, brain, _) = Rival(world, 0, Vector3.Zero);
+        brain.SwipeSpeed = 60f;
+        brain.point = here;
+        world.StartMatch();
+
+        world.Seconds(4f);
+
+        // It did not hover over the first point waiting for something to come by.
+        Assert.True(ship.Transform.Position.X > 10f, $"still at {ship.Transform.Position}");
+        GC.KeepAlive(brain);
+    }
 }
