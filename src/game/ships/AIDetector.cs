@@ -7,13 +7,23 @@ public class AIDetector : Behaviour
     /// <summary>No new object is listed once the list holds more than this many.</summary>
     public const int MaxCollectables = 50;
 
-    public List<CollectableObject> Collectables = new();
-    public List<SpaceShip> SpaceShips = new();
-    public List<PowerUpsModel> powerUps = new();
+    // Sized for what a detector can hold, so filling them during a match never grows them.
+    public List<CollectableObject> Collectables = new(MaxCollectables + 1);
+    public List<SpaceShip> SpaceShips = new(12);
+    public List<PowerUpsModel> powerUps = new(8);
     public GameObject? DetectedWall;
     public SpaceShip? spaceShip;
 
     private AISpaceShipController? Controller => spaceShip?.Controller as AISpaceShipController;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        // A rival is a copy of the template, and a copied list is only as big as what it held.
+        if (Collectables.Capacity < MaxCollectables + 1) Collectables.Capacity = MaxCollectables + 1;
+        if (SpaceShips.Capacity < 12) SpaceShips.Capacity = 12;
+        if (powerUps.Capacity < 8) powerUps.Capacity = 8;
+    }
 
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)

@@ -18,8 +18,29 @@ public class RespawnScreen : ScreenBaseModel
 
     private int shownCount = int.MinValue;
 
-    /// <summary>Publishes the screen.</summary>
-    public override void Initialize() => Screen = this;
+    // "Killed By" and a rival's name, made once per name: a catch in the middle of a match then
+    // builds no string.
+    private static readonly Dictionary<string, string> killedByTexts = new(64, StringComparer.Ordinal);
+
+    /// <summary>Publishes the screen and makes the texts for every rival name the match can draw.</summary>
+    public override void Initialize()
+    {
+        Screen = this;
+        if (AIManager.Manager is { } ai)
+        {
+            foreach (var name in ai.Names) KilledByTextFor(name);
+            foreach (var name in ai.AllNames) KilledByTextFor(name);
+        }
+    }
+
+    /// <summary>"Killed By", a line break and the name.</summary>
+    public static string KilledByTextFor(string name)
+    {
+        if (killedByTexts.TryGetValue(name, out var text)) return text;
+        text = "Killed By" + Environment.NewLine + name;
+        if (killedByTexts.Count < 1024) killedByTexts[name] = text;
+        return text;
+    }
 
     /// <summary>Starts counting and shows the screen.</summary>
     public override void Show()
@@ -31,7 +52,7 @@ public class RespawnScreen : ScreenBaseModel
     /// <summary>"Killed By", a line break and the catcher's name.</summary>
     public void KilledByText(string killedByShipName)
     {
-        if (txtKilledBy is not null) txtKilledBy.Value = "Killed By" + Environment.NewLine + killedByShipName;
+        if (txtKilledBy is not null) txtKilledBy.Value = KilledByTextFor(killedByShipName);
     }
 
     /// <summary>While the player's saucer is out: 5 − its respawn timer + 1, to the nearest whole number (6 … 1).</summary>

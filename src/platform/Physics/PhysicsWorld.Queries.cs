@@ -10,7 +10,7 @@ namespace Engine;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<long> found = new(64);
+    private readonly List<long> found = new(256);
 
     /// <summary>Files volumes moved since the last step so that queries see them where they are now.</summary>
     internal void SyncTransforms() => Sync();

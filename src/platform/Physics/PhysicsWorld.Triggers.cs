@@ -31,9 +31,9 @@ namespace Engine;
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    private List<Contact> contacts = new(256);
-    private List<Contact> lastContacts = new(256);
-    private readonly List<Contact> leaving = new(64);
+    private List<Contact> contacts = new(2048);
+    private List<Contact> lastContacts = new(2048);
+    private readonly List<Contact> leaving = new(256);
     private readonly List<Behaviour> recipients = new(16);
 
     /// <summary>Pairs touching after the last step.</summary>

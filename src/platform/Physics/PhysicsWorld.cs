@@ -38,7 +38,8 @@ public sealed partial class PhysicsWorld
     private readonly List<int> large = new(16);
     private readonly List<int> dynamic = new(64);
     private readonly List<Rigidbody> bodies = new(64);
-    private SpatialHash grid = new(DefaultCellSize, 4096, DefaultCellHeight);
+    // Room for a whole city's volumes from the start: regrowing the grid in the middle of a match costs a frame.
+    private SpatialHash grid = new(DefaultCellSize, 16384, DefaultCellHeight);
     private int slotCount;
     private int liveCount;
     private int nextId;

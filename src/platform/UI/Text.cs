@@ -14,7 +14,7 @@ public sealed class Text : Graphic
     private string value = string.Empty;
     // Room for a few lines and colour runs from the start: a caption that is first shown in the
     // middle of a match lays itself out without growing its lists.
-    private const int StartCapacity = 4;
+    private const int StartCapacity = 8;
 
     private StringBuilder visibleBuilder = new();
     private List<TextRun> runs = new(StartCapacity);
