@@ -93,7 +93,18 @@ internal sealed class MatchLog
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
         entries.Add(entry);
-        if (report) Report.Matches.Add(entry.Write);
+        if (!report) return;
+        // The saucers as the match left them: by the time the report is written the scene has moved on.
+        var ships = new List<(string Name, bool Player, int Level, int Score, int Kills)>();
+        if (ship is not null) ships.Add((ship.Name, true, ship.Level, ship.Score, ship.KilledSpaceShip));
+        if (roster is not null)
+        {
+            foreach (var s in roster.SpaceShips)
+            {
+                if (s is not null) ships.Add((s.Name, false, s.Level, s.Score, s.KilledSpaceShip));
+            }
+        }
+        Report.Matches.Add(w => entry.Write(w, ships));
     }
 
     private static string HowItEnded(GameHandler driver, SpaceShipHandler? roster)
@@ -114,7 +125,7 @@ internal sealed class MatchLog
     /// <summary>One finished match as the report lists it.</summary>
     internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame)
     {
-        public void Write(Utf8JsonWriter w)
+        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships)
         {
             w.WriteStartObject();
             w.WriteString("mode", Mode);
@@ -129,6 +140,18 @@ internal sealed class MatchLog
             w.WriteNumber("exp", Exp);
             w.WriteBoolean("newBest", NewBest);
             w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
+            w.WriteStartArray("ships");
+            foreach (var (name, player, level, score, kills) in ships)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", name);
+                w.WriteBoolean("player", player);
+                w.WriteNumber("level", level);
+                w.WriteNumber("score", score);
+                w.WriteNumber("kills", kills);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteEndObject();
         }
     }

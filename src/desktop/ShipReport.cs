@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Abducity.Desktop;
 
-/// <summary>Adds the saucers' end state to the --report JSON: one entry per saucer.</summary>
+/// <summary>Adds the saucers as the run left them to the --report JSON (each match entry has its own at its end).</summary>
 internal static class ShipReport
 {
     private static bool registered;
