@@ -38,6 +38,7 @@ public sealed class GameUi
         Shortcuts = canvas.GameObject.AddComponent<UiShortcuts>();
         Shortcuts.pauseWindow = Pause;
         Shortcuts.fpsScreen = Fps;
+        Shortcuts.windowsParent = WindowsParent;
     }
 
     /// <summary>The interface's canvas.</summary>

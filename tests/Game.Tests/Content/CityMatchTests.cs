@@ -116,4 +116,32 @@ public sealed class CityMatchTests
         Assert.Equal(GameState.Game, GameBase.CurrentState);
         Assert.InRange(GameHandler.Manager!.RemaningTime, 79.5f, 80.5f);
     }
+
+    [Fact]
+    public void Enter_plays_from_the_menu_but_not_while_a_window_is_open()
+    {
+        using var world = new ContentWorld(seed: 3);
+        world.LoadCity();
+        world.Host.Step(30);
+        void press()
+        {
+            world.Runtime.Input.FeedKey(Key.Enter, true);
+            world.Host.Step(1);
+            world.Runtime.Input.FeedKey(Key.Enter, false);
+            world.Host.Step(1);
+        }
+
+        var settings = EngineObject.FindObjectOfType<SettingWindow>(includeInactive: true)!;
+        settings.Show();
+        world.Host.Step(30);
+        press();
+        world.Host.Step(60);
+        Assert.Equal(ScreenManager.MainScreenIndex, ScreenManager.Manager!.screenIndex);
+
+        settings.Hide();
+        world.Host.Step(30);
+        press();
+        Assert.Equal(ScreenManager.WaitingScreenIndex, ScreenManager.Manager.screenIndex);
+        Assert.True(world.Host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 60 * 10));
+    }
 }
