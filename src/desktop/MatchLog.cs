@@ -20,6 +20,7 @@ internal sealed class MatchLog
     private long lastReading = -1;
     private long warmBytes;
     private long warmFrames;
+    private int allocatingFrames;
     private long allWarmBytes;
     private long allWarmFrames;
 
@@ -46,6 +47,7 @@ internal sealed class MatchLog
             startedAt = runtime.Clock.Time;
             lastReading = -1;
             warmBytes = warmFrames = 0;
+            allocatingFrames = 0;
         }
         if (state == GameState.End && last == GameState.Game) Record(runtime.Clock.Time - startedAt);
         last = state;
@@ -61,6 +63,7 @@ internal sealed class MatchLog
         {
             warmBytes += now - lastReading;
             warmFrames++;
+            if (now != lastReading) allocatingFrames++;
         }
         lastReading = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -89,7 +92,8 @@ internal sealed class MatchLog
             values?.EarnedCoin ?? 0,
             values?.EarnedExp ?? 0,
             values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0),
-            warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2));
+            warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2),
+            allocatingFrames);
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
         entries.Add(entry);
@@ -123,7 +127,7 @@ internal sealed class MatchLog
     }
 
     /// <summary>One finished match as the report lists it.</summary>
-    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame)
+    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames)
     {
         public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships)
         {
@@ -140,6 +144,7 @@ internal sealed class MatchLog
             w.WriteNumber("exp", Exp);
             w.WriteBoolean("newBest", NewBest);
             w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
+            w.WriteNumber("allocatingFrames", AllocatingFrames);
             w.WriteStartArray("ships");
             foreach (var (name, player, level, score, kills) in ships)
             {

@@ -17,15 +17,6 @@ public class AIDetector : Behaviour
     private AISpaceShipController? Controller => spaceShip?.Controller as AISpaceShipController;
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        // A rival is a copy of the template, and a copied list is only as big as what it held.
-        if (Collectables.Capacity < MaxCollectables + 1) Collectables.Capacity = MaxCollectables + 1;
-        if (SpaceShips.Capacity < 12) SpaceShips.Capacity = 12;
-        if (powerUps.Capacity < 8) powerUps.Capacity = 8;
-    }
-
-    /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
         if (spaceShip is null) return;

@@ -150,7 +150,8 @@ internal static class TemplateCopier
             return copy;
         }
         var list = (IList)value;
-        var fresh = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+        var capacity = value.GetType().GetProperty("Capacity")?.GetValue(value) as int? ?? list.Count;
+        var fresh = (IList)Activator.CreateInstance(value.GetType(), capacity)!;
         foreach (var item in list) fresh.Add(item is EngineObject e && map.TryGetValue(e, out var inside) ? inside : item);
         return fresh;
     }
@@ -227,7 +228,8 @@ internal static class TemplateCopier
     private static object CopyRefList<T>(object value, Dictionary<EngineObject, EngineObject> map) where T : EngineObject
     {
         var source = (List<T?>)value;
-        var fresh = new List<T?>(source.Count);
+        // A copy keeps the room its template was given, so filling it during play does not grow it.
+        var fresh = new List<T?>(source.Capacity);
         for (var i = 0; i < source.Count; i++)
         {
             var item = source[i];
@@ -236,5 +238,11 @@ internal static class TemplateCopier
         return fresh;
     }
 
-    private static object CopyPlainList<T>(object value, Dictionary<EngineObject, EngineObject> map) => new List<T>((List<T>)value);
+    private static object CopyPlainList<T>(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        var source = (List<T>)value;
+        var fresh = new List<T>(source.Capacity);
+        fresh.AddRange(source);
+        return fresh;
+    }
 }

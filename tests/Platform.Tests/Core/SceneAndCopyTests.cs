@@ -125,6 +125,21 @@ public class TemplateCopyTests
     }
 
     [Fact]
+    public void A_copys_lists_keep_the_room_their_template_was_given()
+    {
+        using var world = new TestWorld();
+        var root = new GameObject("template");
+        var part = root.AddComponent<Part>();
+        part.Friends = new List<Part>(40) { part };
+        part.Numbers = new List<int>(30);
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Part>()!;
+
+        Assert.Equal((40, 30), (copy.Friends.Capacity, copy.Numbers.Capacity));
+        Assert.Equal([copy], copy.Friends);
+    }
+
+    [Fact]
     public void A_switched_off_part_of_a_template_stays_off_and_unawoken_in_the_copy()
     {
         using var world = new TestWorld();
