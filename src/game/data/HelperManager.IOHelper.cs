@@ -21,12 +21,13 @@ public static partial class HelperManager
 
         /// <summary>Writes <paramref name="data"/> as the whole file, replacing whatever was there.</summary>
         /// <exception cref="NotSupportedException">The object is not a record class the save format stores.</exception>
+        /// <exception cref="ArgumentException">The record is too large to load again; nothing is written.</exception>
         /// <exception cref="IOException">The file could not be written; the old file is intact.</exception>
         public static void WriteFileBinaryFormat(string path, object data)
         {
             ArgumentException.ThrowIfNullOrEmpty(path);
             ArgumentNullException.ThrowIfNull(data);
-            byte[] bytes = NrbfMapper.ToBytes(data);
+            byte[] bytes = RecordFile.Encode(data);
             if (!AtomicFile.TryWrite(path, bytes))
             {
                 throw new IOException($"could not write {path}");
@@ -35,8 +36,8 @@ public static partial class HelperManager
 
         /// <summary>
         /// Reads the record in the file, whatever its class among the game's records; null when
-        /// there is no file (and no backup). A file that cannot be read is replaced by its backup
-        /// when that reads. The caller checks the class.
+        /// there is no file (and no backup). When the file cannot be read, its backup is read
+        /// instead (the files stay as they are). The caller checks the class.
         /// </summary>
         /// <exception cref="NrbfFormatException">Neither the file nor its backup holds a readable record of the game.</exception>
         /// <exception cref="IOException">The file cannot be read.</exception>

@@ -79,13 +79,36 @@ internal static class RecordFile
         }
     }
 
+    /// <summary>
+    /// The bytes a record is saved as, read back once before they go anywhere: a record past the
+    /// reader's limits (a list grown to hundreds of thousands of items, a text of megabytes) would
+    /// replace a good file with one the next start can only set aside.
+    /// </summary>
+    /// <exception cref="NotSupportedException">The object is not a record class the save format stores.</exception>
+    /// <exception cref="ArgumentException">The record cannot be written, or what it writes would not load again.</exception>
+    public static byte[] Encode(object record)
+    {
+        byte[] bytes = NrbfMapper.ToBytes(record);
+        if (bytes.Length > MaxFileBytes)
+        {
+            throw new ArgumentException($"the {record.GetType().Name} record takes {bytes.Length} bytes, more than a save file may hold.", nameof(record));
+        }
+
+        if (!NrbfReader.TryRead(bytes, out _, out string? error))
+        {
+            throw new ArgumentException($"the {record.GetType().Name} record would not load again: {error}", nameof(record));
+        }
+
+        return bytes;
+    }
+
     /// <summary>Writes the record safely; false (logged) when it could not be written, the old file intact.</summary>
     public static bool Write(string path, object record)
     {
         byte[] bytes;
         try
         {
-            bytes = NrbfMapper.ToBytes(record);
+            bytes = Encode(record);
         }
         catch (Exception exception) when (exception is NotSupportedException or ArgumentException)
         {

@@ -48,6 +48,29 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
+    public void ARecordTooBigToLoadAgainIsNotSavedOverTheGoodFile()
+    {
+        folder.PlayAndSave(player => player.Coin = 64);
+        DataHandler.GameData.LuckFactor = 9;
+        DataHandler.SaveData(DataHandler.DataType.Game);
+        var before = folder.Snapshot();
+
+        // More list items than the reader follows, and a text larger than any save file it opens.
+        DataHandler.GameData.Experiences.AddRange(Enumerable.Range(0, NrbfReadLimits.DefaultMaxValues));
+        DataHandler.PlayerData.Name = new string('z', (int)(4.5 * 1024 * 1024));
+        DataHandler.SaveData(DataHandler.DataType.Game);
+        DataHandler.SaveData(DataHandler.DataType.Player);
+
+        Assert.Equal(before, folder.Snapshot());
+        Assert.Equal(2, folder.Log.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("could not save", StringComparison.Ordinal)));
+        folder.Log.Clear();
+        folder.StartGame();
+        Assert.Equal(64, DataHandler.PlayerData.Coin);
+        Assert.Equal(9, DataHandler.GameData.LuckFactor);
+        Assert.Empty(folder.Warnings);
+    }
+
+    [Fact]
     public void AShorterNameAfterALongerOneLeavesAFileOfExactlyTheNewRecord()
     {
         folder.PlayAndSave(player => player.Name = "Bartholomew the Magnificent of the Outer Rim");
