@@ -71,6 +71,27 @@ public sealed class GameRecordFileTests : IDisposable
         Assert.Equal(NrbfMapper.ToObject(played), NrbfMapper.ToObject(ours));
     }
 
+    public static TheoryData<string, object> PlayedRecords() => new()
+    {
+        { "game record with a grown list", new global::GameData { Version = "0.1.9.0", Initialized = true, FailCount = 2, Experiences = new List<int>(64) { 5, 6, 7 } } },
+        { "settings changed by the player", new global::GameSettingsData { Vibration = false, Language = "Turkish", SoundsLevel = 0.5f, IsFBAsk = false } },
+        { "Turkish language table", LanguageBuilder.NewData("Turkish") },
+        { "language table with nulls", new global::LanguageDataModel { ACHVT_TEXT = null!, TUTOR_DESCS_TXT = null! } },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayedRecords))]
+    public void We_read_what_the_formatter_writes_for_the_other_records(string what, object record)
+    {
+        var buffer = new MemoryStream();
+        GameFormatter().Serialize(buffer, record);
+
+        Assert.True(NrbfReader.TryRead(buffer.ToArray(), out var tree, out var error), error);
+        Assert.Equal(NrbfNames.GameLibrary, tree.LibraryName);
+        var ours = NrbfMapper.FromObject(tree, record.GetType());
+        Assert.True(NrbfMapper.ToObject(record).Equals(NrbfMapper.ToObject(ours)), what);
+    }
+
     private static BinaryFormatter GameFormatter() => new() { Binder = new GameBinder() };
 
     /// <summary>Names the game's classes as the stored files do, and finds them again in the game assembly.</summary>
