@@ -144,6 +144,23 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
+    public void ASaveOntoADirectoryIsALoggedFailureThatLeavesTheDirectoryAsItWas()
+    {
+        folder.StartGame();
+        string path = folder.PathOf(DataHandler.SETT_DAT_NAME);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        File.WriteAllBytes(Path.Combine(path, "inside.txt"), [5]);
+
+        DataHandler.SettingsData.Vibration = false;
+        DataHandler.SaveData(DataHandler.DataType.Settings);
+
+        Assert.Equal([5], File.ReadAllBytes(Path.Combine(path, "inside.txt")));
+        Assert.False(folder.Has(DataHandler.SETT_DAT_NAME + ".tmp"));
+        Assert.Contains(folder.Warnings, w => w.StartsWith("could not save", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ASaveCutOffBetweenItsTwoRenamesComesBackFromTheBackup()
     {
         folder.PlayAndSave(player => player.Coin = 321);
