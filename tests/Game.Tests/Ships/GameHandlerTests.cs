@@ -7,7 +7,7 @@ namespace Game.Tests.Ships;
 public class GameHandlerTests
 {
     [Fact]
-    public void Reloading_saves_the_player_shows_the_loading_bar_and_brings_a_fresh_driver_in_ready()
+    public void Reloading_saves_the_player_drops_a_rented_skin_shows_the_loading_bar_and_brings_a_fresh_driver_in_ready()
     {
         using var world = new ShipWorld();
         var builds = 0;
@@ -24,8 +24,20 @@ public class GameHandlerTests
         world.StartMatch();
         DataHandler.PlayerData.Coin = 4321;
         var old = world.Driver;
+        var values = GameValues.Values;
+        GameValues.Values = new GameObject("values").AddComponent<GameValues>();
+        GameValues.Values.RentSkinId = 9;
 
-        old.LoadLevel();
+        try
+        {
+            old.LoadLevel();
+            // A rented skin lasts one match.
+            Assert.Equal(0, GameValues.Values.RentSkinId);
+        }
+        finally
+        {
+            GameValues.Values = values;
+        }
         Assert.True(loading.ActiveSelf);
         var seen = new List<float>();
         Assert.True(world.Host.RunUntil(() =>
