@@ -30,6 +30,7 @@ public static class MatchUi
         game.pauseWindow = ui.Pause;
         game.playerRank!.SpaceShip = player;
         roster.PlayerRank = game.playerRank;
+        driver.rankModel = game.playerRank;
         ui.SetScreen(ScreenManager.GameScreenIndex, game);
 
         ui.SetScreen(ScreenManager.EndScreenIndex, EndScreenLayout.Build(ui.ScreensParent, meta.GemConvert));

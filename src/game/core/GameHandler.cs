@@ -29,25 +29,29 @@ public partial class GameHandler : GameBase
     /// <summary>The game scene's build index.</summary>
     public const int GameSceneIndex = 1;
 
+    // The scene's managers, wired by the scene; the driver never creates one. Managers that the
+    // game does not have yet (challenges, purchases, indicators, leaderboards) have no field, and
+    // their start-up steps are left out.
     public float RemaningTime;
     public GameMode SelectedGameMode;
     public Visualizer? visulizer;
+    public ScreenManager? screenManager;
     public PoolManager? poolManager;
+    public NPCManager? NPCManager;
     public LevelManager? levelManager;
+    public EnviromentManager? enviromentManager;
+    public AreaManager? areaManager;
     public CameraController? cameraController;
     public AIManager? aiManager;
     public Image? loadingBar;
     public GameObject? loadingScreen;
+    public RankModel? rankModel;
+    public RoadManager? roadManager;
     public SpaceShipHandler? spaceShipHandler;
     public GameObject? soloModeMap;
     public GameObject? sharedMap;
     public IronSourceController? ironSource;
     public GameValues? gameValues;
-    public NPCManager? NPCManager;
-    public EnviromentManager? enviromentManager;
-    public AreaManager? areaManager;
-    public RoadManager? roadManager;
-    public ScreenManager? screenManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;

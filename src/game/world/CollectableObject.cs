@@ -8,9 +8,6 @@ using Engine;
 /// </summary>
 public class CollectableObject : PoolItemModel
 {
-    /// <summary>Swallowing saucers below this scale factor take the object.</summary>
-    public const float SwallowBelow = 0.15f;
-
     /// <summary>What the swallowing saucer scores, before its own multiplier.</summary>
     public int Score;
     /// <summary>Pull force needed to lift the object.</summary>
@@ -25,7 +22,7 @@ public class CollectableObject : PoolItemModel
     public Behaviour? ViewInfo;
     /// <summary>Inside some saucer's pull volume.</summary>
     public bool InRange;
-    /// <summary>Scale factor while lifted: 1 − height ÷ the saucer's highest lift.</summary>
+    /// <summary>Scale factor while lifted: 1 − height ÷ the saucer's highest lift; the saucer swallows it below <see cref="SpaceShip.SwallowScale"/>.</summary>
     public float YValue;
     /// <summary>Do not spin while lifted.</summary>
     public bool dontRotate;

@@ -93,6 +93,33 @@ public sealed class CityMatchTests
     }
 
     [Fact]
+    public void The_city_opens_with_every_manager_it_has_wired_to_the_driver_and_published()
+    {
+        using var world = new ContentWorld(seed: 2);
+        world.LoadCity();
+        var driver = GameHandler.Manager!;
+
+        // A manager left unwired would be skipped without a word, so each must be the one published.
+        Assert.Equal(GameState.Ready, GameBase.CurrentState);
+        Assert.Same(driver.gameValues, GameValues.Values);
+        Assert.Same(driver.NPCManager, NPCManager.Manager);
+        Assert.Same(driver.poolManager, PoolManager.Manager);
+        Assert.Same(driver.aiManager, AIManager.Manager);
+        Assert.Same(driver.visulizer, Visualizer.visual);
+        Assert.Same(driver.levelManager, LevelManager.Manager);
+        Assert.Same(driver.screenManager, ScreenManager.Manager);
+        Assert.Same(driver.spaceShipHandler, SpaceShipHandler.Instance);
+        Assert.Same(driver.enviromentManager, EnviromentManager.Manager);
+        Assert.Same(driver.areaManager, AreaManager.Manager);
+        Assert.Same(driver.roadManager, RoadManager.Manager);
+        Assert.Same(driver.ironSource, IronSourceController.Controller);
+        Assert.All(new object?[] { driver.cameraController, driver.loadingBar, driver.loadingScreen, driver.rankModel, driver.soloModeMap, driver.sharedMap }, Assert.NotNull);
+        Assert.Same(driver.spaceShipHandler!.PlayerShip, driver.rankModel!.SpaceShip);
+        Assert.False(driver.loadingScreen!.ActiveSelf);
+        Assert.Equal(DataHandler.PlayerData.SelectedGameMode, driver.SelectedGameMode);
+    }
+
+    [Fact]
     public void Reloading_the_scene_after_a_match_starts_a_fresh_one()
     {
         using var world = new ContentWorld(seed: 4);

@@ -86,4 +86,89 @@ public class CollectableTests
         Assert.Equal(new Vector3(4, 0.5f, 4), burst.Transform.Position);
         Assert.Equal(new Vector3(3f), burst.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData(CollectableType.Tree, "Dirt")]
+    [InlineData(CollectableType.Tent, "Dust")]
+    [InlineData(CollectableType.WindTribune, "Electric")]
+    [InlineData(CollectableType.Human, null)]
+    [InlineData(CollectableType.Car, "Dust")]
+    [InlineData(CollectableType.BigTent, "Dust")]
+    [InlineData(CollectableType.Billboard, "Electric")]
+    [InlineData(CollectableType.Cabin, "Dust")]
+    [InlineData(CollectableType.Building, "Poof")]
+    [InlineData(CollectableType.Ship, "Water")]
+    [InlineData(CollectableType.Corn, null)]
+    [InlineData(CollectableType.SolarPanels, null)]
+    [InlineData(CollectableType.StreetLight, null)]
+    [InlineData(CollectableType.Bank, null)]
+    [InlineData(CollectableType.Bricks, null)]
+    public void Each_kind_raises_its_own_burst_half_a_unit_above_it_or_none(CollectableType type, string? burst)
+    {
+        using var world = new ShipWorld();
+        var manager = new Engine.GameObject("pools").AddComponent<PoolManager>();
+        PoolModel pool(string name)
+        {
+            var p = new Engine.GameObject(name + " pool").AddComponent<PoolModel>();
+            var sample = new Engine.GameObject(name).AddComponent<PoolItemModel>();
+            sample.GameObject.SetActive(false);
+            p.itemSample = sample;
+            p.MaxInstatieCount = 1;
+            p.Transform.SetParent(manager.Transform);
+            return p;
+        }
+        manager.dirtFxPool = pool("Dirt");
+        manager.dustFxPool = pool("Dust");
+        manager.electricFxPool = pool("Electric");
+        manager.WaterFxPool = pool("Water");
+        manager.PoofFx = pool("Poof");
+        manager.SpaceShipCollectFx = pool("Ship burst");
+        manager.Initiazlie();
+        var thing = world.Thing(new Vector3(2, 1, -3), 2f, type: type);
+
+        thing.SetInRange(2f);
+
+        var shown = manager.GetComponentsInChildren<PoolItemModel>().ToList();
+        Assert.True(thing.InRange);
+        if (burst is null)
+        {
+            Assert.Empty(shown);
+            return;
+        }
+        var item = Assert.Single(shown);
+        Assert.Equal(burst + "_0", item.GameObject.Name);
+        Assert.Equal(new Vector3(2, 1.5f, -3), item.Transform.Position);
+    }
+
+    [Fact]
+    public void A_lifted_object_is_swallowed_in_the_step_it_first_shrinks_below_15_percent_and_comes_back_whole()
+    {
+        using var world = new ShipWorld();
+        var ship = world.Saucer("me", 0, Vector3.Zero, player: true);
+        var person = world.Thing(new Vector3(0.3f, 0, 0), 0.5f, score: 2);
+        world.StartMatch();
+
+        // At 60 frames a second and 50 physics steps, a frame runs at most one lifting step.
+        var lastSeen = 1f;
+        var heights = new List<float>();
+        for (var frame = 0; frame < 120 && person.GameObject.ActiveSelf; frame++)
+        {
+            lastSeen = person.YValue;
+            heights.Add(person.Transform.Position.Y);
+            world.Host.Step(1);
+        }
+
+        Assert.False(person.GameObject.ActiveSelf);
+        Assert.Equal(2, ship.Score);
+        Assert.True(lastSeen >= 0.15f, $"swallowed a step late: it was already at {lastSeen}");
+        Assert.True(person.YValue < 0.15f, $"swallowed too early, at {person.YValue}");
+        // It rose step by step to about 85 % of the saucer's highest lift (0.9 of its hover height).
+        Assert.True(heights[^1] < 0.85f * 0.9f * ship.Transform.Position.Y);
+
+        person.SetActiveWithPosition(new Vector3(5, 0, 5));
+        Assert.True(person.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, person.Transform.LocalScale);
+        Assert.False(person.InRange);
+        Assert.True(person.IsActive);
+    }
 }

@@ -7,7 +7,7 @@ namespace Game.Tests.Ships;
 public class GameHandlerTests
 {
     [Fact]
-    public void Reloading_saves_the_player_shows_the_loading_bar_and_brings_a_fresh_driver_in_ready()
+    public void Reloading_saves_the_player_drops_a_rented_skin_shows_the_loading_bar_and_brings_a_fresh_driver_in_ready()
     {
         using var world = new ShipWorld();
         var builds = 0;
@@ -24,8 +24,20 @@ public class GameHandlerTests
         world.StartMatch();
         DataHandler.PlayerData.Coin = 4321;
         var old = world.Driver;
+        var values = GameValues.Values;
+        GameValues.Values = new GameObject("values").AddComponent<GameValues>();
+        GameValues.Values.RentSkinId = 9;
 
-        old.LoadLevel();
+        try
+        {
+            old.LoadLevel();
+            // A rented skin lasts one match.
+            Assert.Equal(0, GameValues.Values.RentSkinId);
+        }
+        finally
+        {
+            GameValues.Values = values;
+        }
         Assert.True(loading.ActiveSelf);
         var seen = new List<float>();
         Assert.True(world.Host.RunUntil(() =>
@@ -107,5 +119,61 @@ public class GameHandlerTests
         Assert.False(facade.BannerActive);
         Assert.False(facade.OfferWallActive);
         Assert.True(facade.RewardedVideoActive);
+    }
+
+    private static T? onDisk<T>(string name) where T : class
+    {
+        var path = DataHandler.DataPath + name;
+        if (!File.Exists(path)) return null;
+        Assert.True(Engine.Serialization.NrbfMapper.TryRead(new MemoryStream(File.ReadAllBytes(path)), out T? record, out var error), error);
+        return record;
+    }
+
+    private static void forgetSaves()
+    {
+        File.Delete(DataHandler.DataPath + DataHandler.PLAYER_DAT_NAME);
+        File.Delete(DataHandler.DataPath + DataHandler.SETT_DAT_NAME);
+    }
+
+    [Fact]
+    public void Pausing_or_quitting_saves_the_player_and_the_settings_and_resuming_saves_nothing()
+    {
+        using var world = new ShipWorld();
+        DataHandler.PlayerData.Coin = 777;
+        DataHandler.SettingsData.SoundsLevel = 0.25f;
+        forgetSaves();
+
+        world.Host.Runtime.NotifyPause(false);
+        Assert.Null(onDisk<PlayerData>(DataHandler.PLAYER_DAT_NAME));
+        Assert.Null(onDisk<GameSettingsData>(DataHandler.SETT_DAT_NAME));
+
+        world.Host.Runtime.NotifyPause(true);
+        Assert.Equal(777, onDisk<PlayerData>(DataHandler.PLAYER_DAT_NAME)!.Coin);
+        Assert.Equal(0.25f, onDisk<GameSettingsData>(DataHandler.SETT_DAT_NAME)!.SoundsLevel);
+
+        DataHandler.PlayerData.Coin = 778;
+        forgetSaves();
+        world.Host.Runtime.Quit();
+        Assert.Equal(778, onDisk<PlayerData>(DataHandler.PLAYER_DAT_NAME)!.Coin);
+        Assert.NotNull(onDisk<GameSettingsData>(DataHandler.SETT_DAT_NAME));
+    }
+
+    [Fact]
+    public void A_new_driver_after_a_reload_keeps_the_records_in_memory_and_opens_on_the_mode_just_played()
+    {
+        using var world = new ShipWorld();
+        var player = DataHandler.PlayerData;
+        // Only in memory: a driver that read the files again would lose both.
+        player.SelectedGameMode = GameMode.BattleMode;
+        player.Coin = 4242;
+        GameBase.CurrentState = GameState.End;
+
+        var next = new GameObject("next driver").AddComponent<GameHandler>();
+
+        Assert.Same(player, DataHandler.PlayerData);
+        Assert.Equal(4242, DataHandler.PlayerData.Coin);
+        Assert.Equal(GameMode.BattleMode, next.SelectedGameMode);
+        Assert.Same(next, GameHandler.Manager);
+        Assert.Equal(GameState.Ready, GameBase.CurrentState);
     }
 }
