@@ -82,6 +82,7 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
     private bool wasActive;
     private float time;
     private float rateCarry;
+    private float burstCarry;
     // The stream is made with the system and seeded when the first particle needs it, so an
     // effect that first fires in the middle of a match costs nothing on the heap.
     private RandomSource random = new(0);
@@ -203,6 +204,7 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         emitting = true;
         time = 0f;
         rateCarry = 0f;
+        burstCarry = 0f;
         firstStep = true;
     }
 
@@ -290,17 +292,31 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
 
     private void EmitBetween(float from, float to, float span)
     {
+        // Lower quality levels emit a share of what the effect asks for; the fractions carry over
+        // so that a small burst still shows now and then instead of never.
+        var share = GameObject.Runtime.Rendering.ParticleShare;
         for (var b = 0; b < bursts.Count; b++)
         {
             var at = bursts[b].Time;
             // Each step covers (from, to]; the first step of a cycle also covers its start, so a
             // burst at 0 fires in the frame the system starts.
-            if ((firstStep ? at >= from : at > from) && at <= to) Emit(bursts[b].Count);
+            if ((firstStep ? at >= from : at > from) && at <= to)
+            {
+                if (share >= 1f)
+                {
+                    Emit(bursts[b].Count);
+                    continue;
+                }
+                burstCarry += bursts[b].Count * share;
+                var shown = (int)(burstCarry + 1e-3f);
+                burstCarry -= shown;
+                Emit(shown);
+            }
         }
         firstStep = false;
         if (RateOverTime > 0f && span > 0f)
         {
-            rateCarry += RateOverTime * span;
+            rateCarry += RateOverTime * span * share;
             // Summed frame times fall a hair short of whole particles; do not lose one to rounding.
             var n = (int)(rateCarry + 1e-3f);
             rateCarry -= n;
@@ -387,6 +403,7 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         wasActive = false;
         time = 0f;
         rateCarry = 0f;
+        burstCarry = 0f;
         // A fixed seed repeats in the copy; otherwise the copy gets a stream of its own.
         random = new RandomSource(seed ?? 0);
         randomSeeded = seed.HasValue;

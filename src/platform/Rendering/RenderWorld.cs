@@ -22,6 +22,7 @@ public sealed class RenderWorld
     private readonly Registry<Camera> cameras = new(4);
     private readonly Registry<Light> lights = new(4);
     private long effectSeeds;
+    private int qualityLevel = QualitySettings.HighestLevel;
 
     internal RenderWorld(GameRuntime runtime)
     {
@@ -43,6 +44,20 @@ public sealed class RenderWorld
 
     /// <summary>Every 3D text.</summary>
     public ReadOnlySpan<TextMesh> TextMeshes => texts.Items;
+
+    /// <summary>The graphics quality level (see <see cref="QualitySettings"/>); the finest to begin with.</summary>
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        internal set
+        {
+            qualityLevel = value;
+            ParticleShare = QualitySettings.ParticleShare(value);
+        }
+    }
+
+    /// <summary>The share of their particles that effects emit at the current level.</summary>
+    internal float ParticleShare { get; private set; } = 1f;
 
     /// <summary>Every camera.</summary>
     public ReadOnlySpan<Camera> Cameras => cameras.Items;

@@ -64,6 +64,9 @@ public static class CHelper
         for (var i = 0; i < t.ChildCount; i++) SetLayerRecursively(t.GetChild(i).GameObject, index);
     }
 
+    /// <summary>Sets the engine's graphics quality level (clamped to the levels there are), expensive changes included.</summary>
+    public static void SetGraphics(int val) => QualitySettings.SetQualityLevel(val, applyExpensiveChanges: true);
+
     /// <summary>Bit i is set where values[i] is true (i taken modulo 64).</summary>
     public static long ConvertBoolArrayToBits(bool[] values)
     {

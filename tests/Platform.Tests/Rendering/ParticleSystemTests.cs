@@ -302,4 +302,47 @@ public class ParticleSystemTests
         Assert.Equal(0, allocated);
         Assert.True(trail.PointCount > 10);
     }
+
+    public static TheoryData<int, int, int> QualityCases => new()
+    {
+        // level, particles from ten bursts of 10 in 10 cycles, particles from a rate of 30/s over 1 s
+        { 2, 100, 30 },
+        { 1, 60, 18 },
+        { 0, 30, 9 },
+        // Out of range is clamped to the nearest level.
+        { 9, 100, 30 },
+        { -3, 30, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(QualityCases))]
+    public void Lower_quality_levels_emit_their_share_of_bursts_and_rates(int level, int fromBursts, int fromRate)
+    {
+        using var world = new TestWorld();
+        QualitySettings.SetQualityLevel(level);
+        Assert.Equal(Math.Clamp(level, 0, QualitySettings.HighestLevel), QualitySettings.GetQualityLevel());
+
+        // A burst of 10 at the start of each 0.1 s cycle: fractions of a burst carry over, so the
+        // low level still shows three particles in every ten, not none.
+        var bursts = MakeSystem("Bursts");
+        bursts.Duration = 0.1f;
+        bursts.Loop = true;
+        bursts.Bursts.Add(new ParticleBurst(0f, 10));
+        var rate = MakeSystem("Rate");
+        rate.RateOverTime = 30f;
+        rate.Duration = 1f;
+        world.Frames(60);
+
+        Assert.InRange(bursts.ParticleCount, fromBursts - 3, fromBursts);
+        Assert.InRange(rate.ParticleCount, fromRate - 1, fromRate);
+    }
+
+    [Fact]
+    public void A_fresh_runtime_starts_at_the_finest_level()
+    {
+        using (new TestWorld()) QualitySettings.SetQualityLevel(0);
+        using var world = new TestWorld();
+        Assert.Equal(QualitySettings.HighestLevel, QualitySettings.GetQualityLevel());
+        Assert.Equal("High", QualitySettings.Names[QualitySettings.GetQualityLevel()]);
+    }
 }

@@ -222,4 +222,16 @@ public class CHelperTests
         Assert.Equal(0.5f, CHelper.StopTimer(), 3);
         Assert.Equal(0.5f, CHelper.Diff, 3);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(7, 2)]
+    [InlineData(-1, 0)]
+    public void Graphics_level_is_the_engine_quality_level_clamped_to_those_there_are(int asked, int level)
+    {
+        using var world = new TestWorld();
+        CHelper.SetGraphics(asked);
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+    }
 }
