@@ -224,6 +224,32 @@ public sealed class AdUnitTests
     }
 
     [Fact]
+    public void Without_a_network_neither_banner_fills_so_none_lies_over_screens_that_left_it_no_room()
+    {
+        using var world = new AdWorld();
+        var online = false;
+        world.Host.Runtime.Services.Reachability = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        world.Mediation.BannerRetrySeconds = 1f;
+        world.Units.BannerRetrySeconds = 1f;
+        StartUnits("banner");
+        world.ReadyFacade();
+        BannerAd.Instance!.ShowBannerAD();
+
+        world.Frames(130);
+        Assert.False(world.Manual.BannerVisible);
+        Assert.False(world.Mediation.BannerShown);
+        Assert.False(world.Units.IsBannerShown(BannerAd.Instance.bannerAdUnitId));
+        Assert.Contains(world.Log.Lines, l => l.Text.Contains("no network", StringComparison.Ordinal));
+
+        // Back on the network, both keep trying and fill.
+        online = true;
+        world.Frames(70);
+        Assert.True(world.Mediation.BannerShown);
+        Assert.True(world.Units.IsBannerShown(BannerAd.Instance.bannerAdUnitId));
+        Assert.True(world.Manual.BannerVisible);
+    }
+
+    [Fact]
     public void Second_copies_remove_themselves_without_starting_or_loading_again()
     {
         using var world = new AdWorld();
