@@ -148,6 +148,40 @@ public sealed class AdUnitTests
     }
 
     [Theory]
+    [InlineData("rewarded", 1f)]
+    [InlineData("interstitial", 0.5f)]
+    public void The_game_stands_still_exactly_while_a_units_ad_is_on_screen(string kind, float scale)
+    {
+        using var world = new AdWorld();
+        StartUnits(kind);
+        world.Frames(2);
+        Time.TimeScale = scale;
+
+        Show(kind);
+        world.Frames(1);
+        Assert.Equal(1, kind == "rewarded" ? world.Manual.RewardedOpen : world.Manual.Placements().Length);
+        Assert.Equal(0f, Time.TimeScale);
+        world.Frames(30);
+        Assert.Equal(0f, Time.TimeScale);
+
+        if (kind == "rewarded") world.Manual.CloseRewarded(watched: false);
+        else world.Manual.CloseInterstitial();
+        world.Frames(1);
+        Assert.Equal(scale, Time.TimeScale);
+
+        // The next one (loaded at the close) stops and restarts the game again, no more.
+        world.Frames(3);
+        Show(kind);
+        world.Frames(1);
+        Assert.Equal(0f, Time.TimeScale);
+        if (kind == "rewarded") world.Manual.CloseRewarded(watched: true);
+        else world.Manual.CloseInterstitial();
+        world.Frames(1);
+        Assert.Equal(scale, Time.TimeScale);
+        Assert.Equal(0, IronSourceController.FullScreenAdsOpen);
+    }
+
+    [Theory]
     [InlineData("rewarded")]
     [InlineData("interstitial")]
     public void An_ad_that_cannot_be_displayed_loads_the_next_at_once(string kind)
