@@ -284,6 +284,33 @@ public sealed class AdUnitTests
     }
 
     [Fact]
+    public void A_player_who_bought_no_ads_gets_no_banner_when_a_match_starts()
+    {
+        using var world = new AdWorld();
+        DataHandler.IsInitialized = false;
+        DataHandler.Initialize();
+        try
+        {
+            DataHandler.PlayerData.PremiumUser = true;
+            StartUnits("banner");
+            world.Frames(2);
+
+            BannerAd.Instance!.ShowBannerAD();
+            world.Frames(2);
+            Assert.False(world.Manual.BannerVisible);
+            Assert.False(world.Units.IsBannerShown(UnitId));
+
+            DataHandler.PlayerData.PremiumUser = false;
+            BannerAd.Instance.ShowBannerAD();
+            Assert.True(world.Manual.BannerVisible);
+        }
+        finally
+        {
+            DataHandler.IsInitialized = false;
+        }
+    }
+
+    [Fact]
     public void Second_copies_remove_themselves_without_starting_or_loading_again()
     {
         using var world = new AdWorld();
