@@ -38,9 +38,15 @@ public sealed class BannerAd : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    /// <summary>Shows the banner. The menu calls it when a match starts.</summary>
+    /// <summary>Shows the banner, unless the player bought the game without ads. The menu calls it when a match starts.</summary>
     public void ShowBannerAD()
     {
+        // A premium player has no banner, and the screens leave it no room: it would lie over the HUD.
+        if (DataHandler.IsInitialized && DataHandler.PlayerData is { PremiumUser: true })
+        {
+            Debug.Log("BannerAd: no banner for a player without ads");
+            return;
+        }
         Debug.Log("BannerAd: showing the banner");
         AdUnitSdk.Current.ShowBanner(bannerAdUnitId);
     }

@@ -18,6 +18,9 @@ public sealed class InterstitialAd : Behaviour
 
     private AdUnitSdk? sdk;
 
+    // The game stands still while this unit's ad covers the screen, as for the facade's ads.
+    private bool pausedForAd;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -45,6 +48,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!ReferenceEquals(Instance, this)) return;
         Instance = null;
+        resumeGame();
         if (sdk is null) return;
         sdk.InterstitialLoaded -= onLoaded;
         sdk.InterstitialLoadFailed -= onLoadFailed;
@@ -89,7 +93,18 @@ public sealed class InterstitialAd : Behaviour
 
     private void onDisplayed(string unit, AdInfo info)
     {
-        if (mine(unit)) Debug.Log("InterstitialAd: displayed " + info);
+        if (!mine(unit)) return;
+        Debug.Log("InterstitialAd: displayed " + info);
+        if (pausedForAd) return;
+        pausedForAd = true;
+        IronSourceController.pauseForAd();
+    }
+
+    private void resumeGame()
+    {
+        if (!pausedForAd) return;
+        pausedForAd = false;
+        IronSourceController.resumeAfterAd();
     }
 
     private void onClicked(string unit, AdInfo info)
@@ -100,6 +115,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("InterstitialAd: hidden; loading the next one");
+        resumeGame();
         LoadInterstitial();
     }
 
@@ -107,6 +123,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("InterstitialAd: display failed: " + error + "; loading the next one");
+        resumeGame();
         LoadInterstitial();
     }
 }

@@ -10,10 +10,11 @@ public sealed partial class IronSourceController
     public static int FullScreenAdsOpen => ReferenceEquals(pausedGame, GameRuntime.Current) ? adsOpen : 0;
 
     /// <summary>
-    /// A full-screen ad opened: game time stops. With two open at once (the host's and ours) the
-    /// game stays stopped until both have closed.
+    /// A full-screen ad opened: game time stops. With two open at once (the host's and ours, or
+    /// the other ad SDK's) the game stays stopped until all have closed. Every opened is matched
+    /// by one <see cref="resumeAfterAd"/>.
     /// </summary>
-    private static void pauseForAd()
+    internal static void pauseForAd()
     {
         var game = GameRuntime.Current;
         if (game is null) return;
@@ -29,7 +30,7 @@ public sealed partial class IronSourceController
     }
 
     /// <summary>A full-screen ad closed: once none is left, game time runs as it did before the first opened.</summary>
-    private static void resumeAfterAd()
+    internal static void resumeAfterAd()
     {
         var game = GameRuntime.Current;
         if (game is null || !ReferenceEquals(pausedGame, game) || adsOpen == 0) return;

@@ -21,6 +21,9 @@ public sealed class RewardedAd : Behaviour
     private Action? rewardedFail;
     private AdUnitSdk? sdk;
 
+    // The game stands still while this unit's ad covers the screen, as for the facade's ads.
+    private bool pausedForAd;
+
     /// <summary>The callback remembered for the ad on screen; callbacks can also be added and removed.</summary>
     public event Action? onRewardedSuccessful
     {
@@ -64,6 +67,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!ReferenceEquals(Instance, this)) return;
         Instance = null;
+        resumeGame();
         if (sdk is null) return;
         sdk.RewardedAdLoaded -= onLoaded;
         sdk.RewardedAdLoadFailed -= onLoadFailed;
@@ -129,7 +133,18 @@ public sealed class RewardedAd : Behaviour
 
     private void onDisplayed(string unit, AdInfo info)
     {
-        if (mine(unit)) Debug.Log("RewardedAd: displayed " + info);
+        if (!mine(unit)) return;
+        Debug.Log("RewardedAd: displayed " + info);
+        if (pausedForAd) return;
+        pausedForAd = true;
+        IronSourceController.pauseForAd();
+    }
+
+    private void resumeGame()
+    {
+        if (!pausedForAd) return;
+        pausedForAd = false;
+        IronSourceController.resumeAfterAd();
     }
 
     private void onClicked(string unit, AdInfo info)
@@ -145,6 +160,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("RewardedAd: hidden; loading the next one");
+        resumeGame();
         LoadRewardedAd();
     }
 
@@ -152,6 +168,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("RewardedAd: display failed: " + error + "; loading the next one");
+        resumeGame();
         LoadRewardedAd();
     }
 

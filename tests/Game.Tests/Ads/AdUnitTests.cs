@@ -148,6 +148,40 @@ public sealed class AdUnitTests
     }
 
     [Theory]
+    [InlineData("rewarded", 1f)]
+    [InlineData("interstitial", 0.5f)]
+    public void The_game_stands_still_exactly_while_a_units_ad_is_on_screen(string kind, float scale)
+    {
+        using var world = new AdWorld();
+        StartUnits(kind);
+        world.Frames(2);
+        Time.TimeScale = scale;
+
+        Show(kind);
+        world.Frames(1);
+        Assert.Equal(1, kind == "rewarded" ? world.Manual.RewardedOpen : world.Manual.Placements().Length);
+        Assert.Equal(0f, Time.TimeScale);
+        world.Frames(30);
+        Assert.Equal(0f, Time.TimeScale);
+
+        if (kind == "rewarded") world.Manual.CloseRewarded(watched: false);
+        else world.Manual.CloseInterstitial();
+        world.Frames(1);
+        Assert.Equal(scale, Time.TimeScale);
+
+        // The next one (loaded at the close) stops and restarts the game again, no more.
+        world.Frames(3);
+        Show(kind);
+        world.Frames(1);
+        Assert.Equal(0f, Time.TimeScale);
+        if (kind == "rewarded") world.Manual.CloseRewarded(watched: true);
+        else world.Manual.CloseInterstitial();
+        world.Frames(1);
+        Assert.Equal(scale, Time.TimeScale);
+        Assert.Equal(0, IronSourceController.FullScreenAdsOpen);
+    }
+
+    [Theory]
     [InlineData("rewarded")]
     [InlineData("interstitial")]
     public void An_ad_that_cannot_be_displayed_loads_the_next_at_once(string kind)
@@ -221,6 +255,59 @@ public sealed class AdUnitTests
 
         BannerAd.Instance.HideBannerAD();
         Assert.False(world.Manual.BannerVisible);
+    }
+
+    [Fact]
+    public void Without_a_network_neither_banner_fills_so_none_lies_over_screens_that_left_it_no_room()
+    {
+        using var world = new AdWorld();
+        var online = false;
+        world.Host.Runtime.Services.Reachability = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        world.Mediation.BannerRetrySeconds = 1f;
+        world.Units.BannerRetrySeconds = 1f;
+        StartUnits("banner");
+        world.ReadyFacade();
+        BannerAd.Instance!.ShowBannerAD();
+
+        world.Frames(130);
+        Assert.False(world.Manual.BannerVisible);
+        Assert.False(world.Mediation.BannerShown);
+        Assert.False(world.Units.IsBannerShown(BannerAd.Instance.bannerAdUnitId));
+        Assert.Contains(world.Log.Lines, l => l.Text.Contains("no network", StringComparison.Ordinal));
+
+        // Back on the network, both keep trying and fill.
+        online = true;
+        world.Frames(70);
+        Assert.True(world.Mediation.BannerShown);
+        Assert.True(world.Units.IsBannerShown(BannerAd.Instance.bannerAdUnitId));
+        Assert.True(world.Manual.BannerVisible);
+    }
+
+    [Fact]
+    public void A_player_who_bought_no_ads_gets_no_banner_when_a_match_starts()
+    {
+        using var world = new AdWorld();
+        DataHandler.IsInitialized = false;
+        DataHandler.Initialize();
+        try
+        {
+            DataHandler.PlayerData.PremiumUser = true;
+            StartUnits("banner");
+            world.Frames(2);
+
+            BannerAd.Instance!.ShowBannerAD();
+            world.Frames(2);
+            Assert.False(world.Manual.BannerVisible);
+            Assert.False(world.Units.IsBannerShown(UnitId));
+
+            DataHandler.PlayerData.PremiumUser = false;
+            BannerAd.Instance.ShowBannerAD();
+            Assert.True(world.Manual.BannerVisible);
+        }
+        finally
+        {
+            DataHandler.IsInitialized = false;
+        }
     }
 
     [Fact]

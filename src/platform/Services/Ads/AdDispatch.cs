@@ -83,6 +83,14 @@ internal sealed class AdDispatch
         }
     }
 
+    /// <summary>
+    /// Whether an ad could come over the network now. No ad is fetched on this machine, but a
+    /// banner only fills where a real one would: the game leaves room for the banner only when it
+    /// starts with a network, so an offline banner would lie over the interface.
+    /// </summary>
+    public static bool NetworkReachable() =>
+        GameRuntime.Current is not { } game || game.Services.Reachability() != NetworkReachability.NotReachable;
+
     /// <summary>Raises an event handler by handler, so one that throws does not keep the others from hearing it.</summary>
     public static void Raise(Action? handlers)
     {

@@ -83,13 +83,14 @@ public sealed partial class AdUnitSdk
         {
             if (banner.Loaded || banner.Loading) return;
             banner.Loading = true;
-            var fails = nextLoadFails(id);
+            var offline = !AdDispatch.NetworkReachable();
+            var fails = offline || nextLoadFails(id);
             dispatch.After(LoadSeconds, () =>
             {
                 banner.Loading = false;
                 if (fails)
                 {
-                    verbose("banner " + id + " did not fill; trying again later");
+                    verbose("banner " + id + (offline ? " not loaded without a network" : " did not fill") + "; trying again later");
                     dispatch.After(BannerRetrySeconds, () => loadBanner(id, banner));
                     return;
                 }

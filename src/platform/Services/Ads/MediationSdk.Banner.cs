@@ -90,13 +90,14 @@ public sealed partial class MediationSdk
         }
         if (bannerLoading) return;
         bannerLoading = true;
-        var fails = nextLoadFails(BannerUnit);
+        var offline = !AdDispatch.NetworkReachable();
+        var fails = offline || nextLoadFails(BannerUnit);
         dispatch.After(LoadSeconds, () =>
         {
             bannerLoading = false;
             if (fails)
             {
-                AdDispatch.Raise(BannerLoadFailed, "no banner filled");
+                AdDispatch.Raise(BannerLoadFailed, offline ? "no network" : "no banner filled");
                 // Banners keep trying by themselves, as their refresh would.
                 dispatch.After(BannerRetrySeconds, () =>
                 {
