@@ -105,6 +105,8 @@ public partial class GameHandler
         DataHandler.PlayerData.PremiumUser = true;
         DataHandler.SaveData(DataHandler.DataType.Player);
         IronSourceController.BannerAds?.HideBanner();
+        // The second ad network may have a banner up too; a player who paid for no ads sees neither.
+        BannerAd.Instance?.HideBannerAD();
         SetPremiumUser();
     }
 }

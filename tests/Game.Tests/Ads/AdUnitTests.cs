@@ -284,7 +284,7 @@ public sealed class AdUnitTests
     }
 
     [Fact]
-    public void A_player_who_bought_no_ads_gets_no_banner_when_a_match_starts()
+    public void A_player_who_bought_no_ads_gets_no_banner_when_a_match_starts_and_buying_takes_one_down()
     {
         using var world = new AdWorld();
         DataHandler.IsInitialized = false;
@@ -303,6 +303,11 @@ public sealed class AdUnitTests
             DataHandler.PlayerData.PremiumUser = false;
             BannerAd.Instance.ShowBannerAD();
             Assert.True(world.Manual.BannerVisible);
+
+            // Buying no ads takes down a banner that is already up.
+            new GameObject("driver").AddComponent<GameHandler>().BuyPremiumUser();
+            Assert.False(world.Units.IsBannerShown(UnitId));
+            Assert.False(world.Manual.BannerVisible);
         }
         finally
         {
