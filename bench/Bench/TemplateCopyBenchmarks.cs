@@ -11,7 +11,14 @@ namespace Abducity.Bench;
 /// scene that already holds a town of 3,000 objects. The copies are destroyed between
 /// iterations, outside the measurement.
 /// </summary>
+/// <remarks>
+/// Each iteration keeps 4,096 copies (80,000 objects) alive, so most of the figure is the
+/// collector moving survivors, not the copy itself. The collector is set up as the game runs it
+/// (workstation, no background collections: see the desktop project), which roughly halves
+/// what it adds here compared with the runner's default.
+/// </remarks>
 [MemoryDiagnoser]
+[GcConcurrent(false)]
 [MedianColumn]
 [ShortRunJob]
 [InvocationCount(4096)]

@@ -19,9 +19,10 @@ public sealed partial class GameRuntime
     /// <summary>Live behaviours.</summary>
     public int BehaviourCount => allBehaviours.Count;
 
-    internal void Register(GameObject go)
+    internal void Register(GameObject go, bool root = true)
     {
         allObjects.Add(go);
+        if (!root) return;
         go.Scene = Scenes?.Active;
         go.Scene?.Roots.Add(go);
     }
