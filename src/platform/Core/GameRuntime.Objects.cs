@@ -22,9 +22,8 @@ public sealed partial class GameRuntime
     internal void Register(GameObject go, bool root = true)
     {
         allObjects.Add(go);
-        if (!root) return;
         go.Scene = Scenes?.Active;
-        go.Scene?.Roots.Add(go);
+        if (root) go.Scene?.Roots.Add(go);
     }
 
     internal void DetachRoot(GameObject go) => go.Scene?.Roots.Remove(go);

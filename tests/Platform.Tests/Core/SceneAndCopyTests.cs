@@ -91,6 +91,7 @@ public class TemplateCopyTests
         var child = new GameObject("child");
         child.Transform.SetParent(root.Transform);
         child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        new GameObject("grandchild").Transform.SetParent(child.Transform);
         var a = root.AddComponent<Part>();
         var b = child.AddComponent<Part>();
         a.Sibling = b;
@@ -123,7 +124,10 @@ public class TemplateCopyTests
         // Only the copy's root is a root of the scene; its parts belong to the same scene.
         Assert.Contains(copy, world.Runtime.Scenes.Active.RootObjects);
         Assert.DoesNotContain(cb.GameObject, world.Runtime.Scenes.Active.RootObjects);
+        Assert.NotNull(copy.Scene);
         Assert.Same(copy.Scene, cb.GameObject.Scene);
+        Assert.Same(copy.Scene, cb.Transform.GetChild(0).GameObject.Scene);
+        Assert.DoesNotContain(cb.Transform.GetChild(0).GameObject, world.Runtime.Scenes.Active.RootObjects);
         ca.Numbers.Add(8);
         Assert.Single(a.Numbers);
         Assert.Equal(new Vector3(11, 2, 3), cb.Transform.Position);
