@@ -15,6 +15,7 @@ namespace Abducity.Bench;
 public class SchedulerBenchmarks
 {
     private HeadlessHost host = null!;
+    private readonly List<Rearmer> rearmers = new(100);
 
     [GlobalSetup]
     public void Setup()
@@ -25,10 +26,14 @@ public class SchedulerBenchmarks
         {
             var go = new GameObject($"Effect {i}");
             var rearmer = go.AddComponent<Rearmer>();
+            rearmers.Add(rearmer);
             for (var k = 0; k < 5; k++) rearmer.Invoke(nameof(Rearmer.Fire), Engine.Random.Range(0f, 3f));
         }
         for (var i = 0; i < 600; i++) host.Step();
         if (host.Runtime.Scheduler.PendingCount != 500) throw new InvalidOperationException($"{host.Runtime.Scheduler.PendingCount} calls pending, not 500");
+        // Ten seconds of calls due within three: each has fired and re-armed several times.
+        var fired = rearmers.Sum(static r => r.Fired);
+        if (fired < 1000) throw new InvalidOperationException($"only {fired} calls fired: the frame would measure waiting, not firing");
     }
 
     [Benchmark]

@@ -11,7 +11,16 @@ namespace Abducity.Bench;
 /// scene that already holds a town of 3,000 objects. The copies are destroyed between
 /// iterations, outside the measurement.
 /// </summary>
+/// <remarks>
+/// Each iteration keeps 4,096 copies (80,000 objects, 37 MB) alive. The collector is set up as
+/// the game runs it (workstation, no background collections: see the desktop project); then
+/// its young generation holds a whole iteration and the runner collects between iterations,
+/// so the figure is the copy's own work. With background collections on, young collections
+/// fall inside the iteration and moving the live copies adds about as much again: that cost
+/// is real, but the game pays it once per pool fill, in whichever frame the collector runs.
+/// </remarks>
 [MemoryDiagnoser]
+[GcConcurrent(false)]
 [MedianColumn]
 [ShortRunJob]
 [InvocationCount(4096)]

@@ -8,7 +8,8 @@ namespace Abducity.Bench;
 /// <summary>
 /// Twelve saucers (bodies with trigger spheres) circling over 3,000 static blocks and the
 /// ground. One benchmark call is one frame of exactly one fixed step: move the bodies, bring
-/// the broadphase up to date, report enter/stay/leave, run the saucers' fixed updates.
+/// the broadphase up to date, report enter/stay/leave, run the saucers' fixed updates. Half
+/// and twice the town show how the step grows with the number of volumes (linearly at most).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,13 +21,17 @@ public class TriggerStepBenchmarks
     private readonly List<Collider> found = new(64);
     private int next;
 
+    /// <summary>Static blocks in the town.</summary>
+    [Params(1500, 3000, 6000)]
+    public int Blocks { get; set; } = 3000;
+
     [GlobalSetup]
     public void Setup()
     {
         host = new HeadlessHost(seed: 11);
         host.Runtime.MakeCurrent();
         var random = new RandomSource(11);
-        BenchCity.Build(random, 3000);
+        BenchCity.Build(random, Blocks);
         for (var i = 0; i < 12; i++)
         {
             var saucer = new GameObject($"Saucer {i}") { Tag = "SpaceShip", Layer = LayerMask.NameToLayer("SpaceShip") };

@@ -36,6 +36,11 @@ internal static class Program
                 return 2;
             }
         }
+        if (options.ReportPath is not null && !Report.PrepareFolder(options.ReportPath, out var reportError))
+        {
+            Console.Error.WriteLine($"abducity: {reportError}");
+            return 2;
+        }
         if (options.ScreenshotPath is not null && options.Headless)
         {
             Console.Error.WriteLine("abducity: --screenshot needs a window; drop --headless");

@@ -12,6 +12,26 @@ internal static class Report
     /// <summary>Each match's entry; written as the "matches" list.</summary>
     public static readonly List<Action<Utf8JsonWriter>> Matches = new();
 
+    /// <summary>
+    /// Makes the report's folder before the run, so a report that could never be written is a
+    /// bad value on the command line and not a surprise after the last frame.
+    /// </summary>
+    public static bool PrepareFolder(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--report {path}: {ex.Message}";
+            return false;
+        }
+    }
+
     public static bool Write(string path, long frames, long seed, bool headless, FrameStats stats, out string? error)
     {
         error = null;

@@ -53,6 +53,28 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void A_report_whose_folder_cannot_be_made_is_refused_before_the_run_and_a_new_folder_is_made()
+    {
+        var dir = Directory.CreateTempSubdirectory("abducity-opt-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "taken");
+            File.WriteAllText(file, "");
+            Assert.False(Report.PrepareFolder(Path.Combine(file, "r.json"), out var error));
+            Assert.StartsWith($"--report {Path.Combine(file, "r.json")}: ", error);
+            Assert.DoesNotContain('\n', error!);
+
+            Assert.True(Report.PrepareFolder(Path.Combine(dir, "runs", "r.json"), out error));
+            Assert.Null(error);
+            Assert.True(Directory.Exists(Path.Combine(dir, "runs")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_folder_given_as_the_report_file_is_refused()
     {
         var dir = Directory.CreateTempSubdirectory("abducity-opt-").FullName;

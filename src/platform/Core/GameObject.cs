@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A scene object: a name, a tag, a layer, an active switch and its components.</summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> components = new(4);
+    private readonly List<Component> components;
     private bool activeSelf = true;
     private string name;
 
@@ -11,11 +11,27 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject")
     {
         this.name = name;
+        components = new List<Component>(4);
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
         Runtime = GameRuntime.Require();
         Runtime.Register(this);
+    }
+
+    /// <summary>
+    /// A copy's object: room for exactly its components, and only the copy's root joins the
+    /// scene's roots (its parts are hung under it at once).
+    /// </summary>
+    internal GameObject(string name, int componentCount, bool root)
+    {
+        this.name = name;
+        components = new List<Component>(componentCount);
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        Runtime = GameRuntime.Require();
+        Runtime.Register(this, root);
     }
 
     internal GameRuntime Runtime { get; }

@@ -19,11 +19,11 @@ public sealed partial class GameRuntime
     /// <summary>Live behaviours.</summary>
     public int BehaviourCount => allBehaviours.Count;
 
-    internal void Register(GameObject go)
+    internal void Register(GameObject go, bool root = true)
     {
         allObjects.Add(go);
         go.Scene = Scenes?.Active;
-        go.Scene?.Roots.Add(go);
+        if (root) go.Scene?.Roots.Add(go);
     }
 
     internal void DetachRoot(GameObject go) => go.Scene?.Roots.Remove(go);

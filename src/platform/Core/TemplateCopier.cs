@@ -23,7 +23,7 @@ internal static class TemplateCopier
 
     private delegate object CollectionCopy(object value, Dictionary<EngineObject, EngineObject> map);
 
-    private sealed record FieldPlan(FieldInfo Field, FieldKind Kind, Func<object, object?> Get, Action<object, object?> Set, CollectionCopy? Copy);
+    private sealed record FieldPlan(FieldInfo Field, Type FieldType, FieldKind Kind, Func<object, object?> Get, Action<object, object?> Set, CollectionCopy? Copy);
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
     private static readonly Func<object, object> memberwiseClone = typeof(object)
@@ -41,7 +41,7 @@ internal static class TemplateCopier
         pairs.Clear();
         try
         {
-            var copy = CopyTree(original, map, pairs);
+            var copy = CopyTree(original, map, pairs, root: true);
             if (parent is not null)
             {
                 // Attached directly rather than through SetParent, which would wake the copy
@@ -57,7 +57,12 @@ internal static class TemplateCopier
             }
             if (position is { } p) copy.Transform.Position = p;
             if (rotation is { } r) copy.Transform.Rotation = r;
-            for (var i = 0; i < pairs.Count; i++) Remap(pairs[i].Copy, map);
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var plan = PlanFor(pairs[i].Copy.GetType());
+                // Volumes, bodies and most engine parts hold nothing to redirect.
+                if (plan.Length > 0) Remap(pairs[i].Copy, plan, map);
+            }
             for (var i = 0; i < pairs.Count; i++) pairs[i].Copy.OnCopied(pairs[i].Original);
             copy.Runtime.RegisterTree(copy);
             return copy;
@@ -69,16 +74,18 @@ internal static class TemplateCopier
         }
     }
 
-    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs, bool root)
     {
-        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        var comps = source.ComponentList;
+        var st = source.Transform;
+        // Parts are made straight into their place under the copy's root, never as scene roots.
+        var copy = new GameObject(source.Name, comps.Count, root) { Tag = source.Tag, Layer = source.Layer };
         if (!source.ActiveSelf) copy.SetActiveSelfRaw(false);
         copy.ActiveInHierarchy = false;
         map[source] = copy;
-        map[source.Transform] = copy.Transform;
-        var st = source.Transform;
+        map[st] = copy.Transform;
         copy.Transform.SetLocalDirect(st.LocalPosition, st.LocalRotation, st.LocalScale);
-        var comps = source.ComponentList;
+        copy.Transform.ReserveExactChildren(st.ChildCount);
         for (var i = 1; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -91,8 +98,7 @@ internal static class TemplateCopier
         }
         for (var i = 0; i < st.ChildCount; i++)
         {
-            var childCopy = CopyTree(st.GetChild(i).GameObject, map, pairs);
-            DetachNewRoot(childCopy);
+            var childCopy = CopyTree(st.GetChild(i).GameObject, map, pairs, root: false);
             copy.Transform.AttachChildDirect(childCopy.Transform);
             childCopy.Scene = copy.Scene;
         }
@@ -100,8 +106,8 @@ internal static class TemplateCopier
     }
 
     /// <summary>
-    /// Takes a just-made object out of its scene's roots. Objects are made and detached last in,
-    /// first out, so it is the last root; searching a town's roots for each part was the cost.
+    /// Takes a just-made root out of its scene's roots, to hang it under a parent. It was the
+    /// last one added; searching a town's roots for it would be the cost.
     /// </summary>
     private static void DetachNewRoot(GameObject go)
     {
@@ -119,9 +125,9 @@ internal static class TemplateCopier
         for (var i = 0; i < t.ChildCount; i++) SetScene(t.GetChild(i).GameObject, scene);
     }
 
-    private static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
+    private static void Remap(Component c, FieldPlan[] plans, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var plan in PlanFor(c.GetType()))
+        foreach (var plan in plans)
         {
             var value = plan.Get(c);
             if (value is null) continue;
@@ -131,7 +137,7 @@ internal static class TemplateCopier
                 continue;
             }
             // A list of a derived type keeps its type through the general path.
-            var fresh = plan.Copy is not null && (value.GetType() == plan.Field.FieldType || value is Array)
+            var fresh = plan.Copy is not null && (value is Array || value.GetType() == plan.FieldType)
                 ? plan.Copy(value, map)
                 : CopyAnyCollection(value, map);
             plan.Set(c, fresh);
@@ -167,11 +173,11 @@ internal static class TemplateCopier
                 var ft = f.FieldType;
                 if (typeof(EngineObject).IsAssignableFrom(ft))
                 {
-                    result.Add(new FieldPlan(f, FieldKind.ObjectRef, Getter(f), Setter(f), null));
+                    result.Add(new FieldPlan(f, ft, FieldKind.ObjectRef, Getter(f), Setter(f), null));
                 }
                 else if ((ft.IsArray && ft.GetArrayRank() == 1) || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>)))
                 {
-                    result.Add(new FieldPlan(f, FieldKind.Collection, Getter(f), Setter(f), CopierFor(ft)));
+                    result.Add(new FieldPlan(f, ft, FieldKind.Collection, Getter(f), Setter(f), CopierFor(ft)));
                 }
             }
         }
@@ -215,7 +221,7 @@ internal static class TemplateCopier
 
     private static object CopyRefArray<T>(object value, Dictionary<EngineObject, EngineObject> map) where T : EngineObject
     {
-        var copy = (T[])((T[])value).Clone();
+        var copy = Fresh((T[])value);
         for (var i = 0; i < copy.Length; i++)
         {
             if (copy[i] is { } item && map.TryGetValue(item, out var inside)) copy[i] = (T)inside;
@@ -223,7 +229,20 @@ internal static class TemplateCopier
         return copy;
     }
 
-    private static object CopyPlainArray<T>(object value, Dictionary<EngineObject, EngineObject> map) => ((T[])value).Clone();
+    private static object CopyPlainArray<T>(object value, Dictionary<EngineObject, EngineObject> map) => Fresh((T[])value);
+
+    /// <summary>
+    /// A new array with the same items. An empty array cannot be written, so it is shared; an
+    /// array of a derived element type keeps its type through the slower clone.
+    /// </summary>
+    private static T[] Fresh<T>(T[] source)
+    {
+        if (source.Length == 0) return source;
+        if (source.GetType() != typeof(T[])) return (T[])source.Clone();
+        var copy = new T[source.Length];
+        source.AsSpan().CopyTo(copy);
+        return copy;
+    }
 
     private static object CopyRefList<T>(object value, Dictionary<EngineObject, EngineObject> map) where T : EngineObject
     {

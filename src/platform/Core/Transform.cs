@@ -10,7 +10,10 @@ public sealed class Transform : Component
 {
     private static long stampSource;
 
-    private readonly List<Transform> children = new(0);
+    // Most objects are leaves: their list is made when the first child arrives, which keeps a
+    // copied template (and the collector's work after a pool fills) smaller.
+    private static readonly List<Transform> NoChildren = new(0);
+    private List<Transform>? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -18,7 +21,6 @@ public sealed class Transform : Component
 
     private bool dirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
-    private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private long stamp = Interlocked.Increment(ref stampSource);
 
@@ -41,10 +43,10 @@ public sealed class Transform : Component
     }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     /// <summary>The child at index in sibling order.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>
     /// Changes whenever the world placement of this transform may have changed; colliders and
@@ -109,7 +111,7 @@ public sealed class Transform : Component
         get
         {
             if (dirty) Recompute();
-            return worldPosition;
+            return localToWorld.Translation;
         }
         set
         {
@@ -228,16 +230,16 @@ public sealed class Transform : Component
     /// Makes room for count children, so objects later hung under this one (a marker that moves
     /// from one object to another) do not grow its list while playing.
     /// </summary>
-    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+    public void ReserveChildren(int count) => (children ??= new List<Transform>(count)).EnsureCapacity(count);
 
     /// <summary>Position among the parent's children.</summary>
     public int SiblingIndex
     {
-        get => parent is null ? GameObject.Runtime.RootIndex(this) : parent.children.IndexOf(this);
+        get => parent is null ? GameObject.Runtime.RootIndex(this) : parent.children!.IndexOf(this);
         set
         {
             if (parent is null) return;
-            var list = parent.children;
+            var list = parent.children!;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -256,7 +258,7 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t.children)
+            foreach (var c in t.children ?? NoChildren)
             {
                 if (c.GameObject.Name == part) { next = c; break; }
             }
@@ -291,9 +293,9 @@ public sealed class Transform : Component
             scale = LossyScale;
         }
         var wasRoot = parent is null;
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.OwnChildren.Add(this);
         GameObject.Runtime.OnReparented(this, wasRoot);
         if (worldPositionStays)
         {
@@ -325,16 +327,24 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    private List<Transform> OwnChildren => children ??= new List<Transform>();
+
+    /// <summary>Room for exactly count children, for a copy that knows how many it will get.</summary>
+    internal void ReserveExactChildren(int count)
+    {
+        if (count > 0 && children is null) children = new List<Transform>(count);
+    }
+
     internal void AttachChildDirect(Transform child)
     {
         child.parent = this;
-        children.Add(child);
+        OwnChildren.Add(child);
         child.MarkDirty();
     }
 
     internal void DetachDirect()
     {
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = null;
     }
 
@@ -342,7 +352,9 @@ public sealed class Transform : Component
     {
         if (dirty) return;
         dirty = true;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        var list = children;
+        if (list is null) return;
+        for (var i = 0; i < list.Count; i++) list[i].MarkDirty();
     }
 
     private void Recompute()
@@ -351,14 +363,12 @@ public sealed class Transform : Component
         if (parent is null)
         {
             localToWorld = local;
-            worldPosition = localPosition;
             worldRotation = localRotation;
         }
         else
         {
             var p = parent.LocalToWorldMatrix;
             localToWorld = local * p;
-            worldPosition = localToWorld.Translation;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         dirty = false;

@@ -83,7 +83,20 @@ public sealed class RandomSource
     public float NextUnitInclusive() => (NextUInt() >> 8) / 16777215f;
 
     /// <summary>A real in [min, max].</summary>
-    public float Range(float min, float max) => min + (max - min) * NextUnitInclusive();
+    public float Range(float min, float max) => Between(min, max, NextUnitInclusive());
+
+    /// <summary>
+    /// The real at fraction t (0 to 1) of the way from min to max: min at 0, max at 1, and never
+    /// past either end. The plain min + (max - min) * t rounds: from -5.46 to 22.15 it lands a
+    /// step above 22.15 at t = 1, and from -47.46 to 4.14 it never reaches 4.14.
+    /// </summary>
+    public static float Between(float min, float max, float t)
+    {
+        if (t >= 1f) return max;
+        if (t <= 0f) return min;
+        var value = min + (max - min) * t;
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
+    }
 
     /// <summary>A whole number in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max)

@@ -142,11 +142,18 @@ public sealed class PlatformServices
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/abducity, else ~/.local/share/abducity.</summary>
     public static string DefaultDataFolder()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        if (OperatingSystem.IsWindows()) root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "abducity");
+        return DefaultDataFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    }
+
+    /// <summary>
+    /// The game folder under $XDG_DATA_HOME as environment gives it, else under home's
+    /// .local/share. A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+    /// </summary>
+    public static string DefaultDataFolder(Func<string, string?> environment, string home)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return Path.Combine(root, "abducity");
     }
 

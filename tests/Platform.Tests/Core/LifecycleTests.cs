@@ -173,9 +173,32 @@ public class LifecycleTests
         Assert.True(world.Runtime.QuitRequested);
     }
 
+    [Fact]
+    public void Losing_focus_is_heard_and_lets_go_of_a_held_pointer_and_keys()
+    {
+        using var world = new TestWorld();
+        var listener = new GameObject("l").AddComponent<AppListener>();
+        var input = world.Runtime.Input;
+        input.FeedButton(0, true);
+        input.FeedKey(Key.W, true);
+        world.Frames(1);
+        Assert.Equal(1, Input.TouchCount);
+
+        // The release happens while the window is away: nothing would ever report it.
+        world.Runtime.NotifyFocus(false);
+        world.Frames(1);
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.True(Input.GetKeyUp(Key.W));
+        Assert.False(Input.GetKey(Key.W));
+        Assert.Equal(0, Input.TouchCount);
+        world.Runtime.NotifyFocus(true);
+        Assert.Equal(["focus False", "focus True"], listener.Heard);
+    }
+
     private sealed class AppListener : Behaviour
     {
         public List<string> Heard = new();
+        protected override void OnApplicationFocus(bool focused) => Heard.Add($"focus {focused}");
         protected override void OnApplicationPause(bool paused) => Heard.Add($"pause {paused}");
         protected override void OnApplicationQuit() => Heard.Add("quit");
     }

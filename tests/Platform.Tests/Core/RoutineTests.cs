@@ -39,6 +39,31 @@ public class RoutineTests
         Assert.True(c.IsDone);
     }
 
+    private sealed class Stepper : Behaviour
+    {
+        public List<string> Log = new();
+        protected override void Update() => Log.Add($"update {Time.FrameCount}");
+        protected override void LateUpdate() => Log.Add($"late {Time.FrameCount}");
+    }
+
+    private static IEnumerator NextFrameThenEndOfFrame(List<string> log)
+    {
+        yield return null;
+        log.Add($"next frame {Time.FrameCount}");
+        yield return new WaitForEndOfFrame();
+        log.Add($"end of frame {Time.FrameCount}");
+    }
+
+    [Fact]
+    public void A_routine_resumes_after_the_updates_and_at_the_end_of_the_frame_after_the_late_updates()
+    {
+        using var world = new TestWorld();
+        var s = new GameObject("s").AddComponent<Stepper>();
+        s.StartCoroutine(NextFrameThenEndOfFrame(s.Log));
+        world.Frames(2);
+        Assert.Equal(["update 1", "next frame 1", "late 1", "end of frame 1", "update 2", "late 2"], s.Log);
+    }
+
     private static IEnumerator WaitFor(List<string> log, Func<bool> condition, AsyncOperation op)
     {
         yield return new WaitUntil(condition);

@@ -77,6 +77,7 @@ public class TemplateCopyTests
         public List<Part> Friends = new();
         public List<int> Numbers = new();
         public int[] Slots = new int[2];
+        public Transform[] Ends = [];
         public int AwakeCount;
         protected override void Awake() => AwakeCount++;
     }
@@ -90,6 +91,7 @@ public class TemplateCopyTests
         var child = new GameObject("child");
         child.Transform.SetParent(root.Transform);
         child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        new GameObject("grandchild").Transform.SetParent(child.Transform);
         var a = root.AddComponent<Part>();
         var b = child.AddComponent<Part>();
         a.Sibling = b;
@@ -98,6 +100,7 @@ public class TemplateCopyTests
         a.Friends.Add(b);
         a.Friends.Add(a);
         a.Numbers.Add(7);
+        a.Ends = [child.Transform, outside.Transform];
         b.Sibling = a;
 
         var copy = EngineObject.Instantiate(root, new Vector3(10, 0, 0), Quaternion.Identity);
@@ -115,6 +118,16 @@ public class TemplateCopyTests
         Assert.NotSame(a.Friends, ca.Friends);
         Assert.NotSame(a.Numbers, ca.Numbers);
         Assert.NotSame(a.Slots, ca.Slots);
+        Assert.Equal([cb.Transform, outside.Transform], ca.Ends);
+        Assert.Equal([child.Transform, outside.Transform], a.Ends);
+        Assert.Empty(cb.Ends);
+        // Only the copy's root is a root of the scene; its parts belong to the same scene.
+        Assert.Contains(copy, world.Runtime.Scenes.Active.RootObjects);
+        Assert.DoesNotContain(cb.GameObject, world.Runtime.Scenes.Active.RootObjects);
+        Assert.NotNull(copy.Scene);
+        Assert.Same(copy.Scene, cb.GameObject.Scene);
+        Assert.Same(copy.Scene, cb.Transform.GetChild(0).GameObject.Scene);
+        Assert.DoesNotContain(cb.Transform.GetChild(0).GameObject, world.Runtime.Scenes.Active.RootObjects);
         ca.Numbers.Add(8);
         Assert.Single(a.Numbers);
         Assert.Equal(new Vector3(11, 2, 3), cb.Transform.Position);

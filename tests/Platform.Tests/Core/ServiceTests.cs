@@ -35,6 +35,20 @@ public class RandomTests
         Assert.Equal(3f, r.Range(3f, 3f));
     }
 
+    [Theory]
+    [InlineData(-5.46f, 22.15f)]
+    [InlineData(-47.46f, 4.14f)]
+    [InlineData(-28.34f, -7.79f)]
+    [InlineData(1.5f, 2.5f)]
+    [InlineData(3f, -2f)]
+    public void A_real_range_reaches_exactly_both_ends_and_never_passes_them(float min, float max)
+    {
+        Assert.Equal(min, RandomSource.Between(min, max, 0f));
+        Assert.Equal(max, RandomSource.Between(min, max, 1f));
+        var (low, high) = min <= max ? (min, max) : (max, min);
+        for (var t = 0.999f; t < 1f; t = MathF.BitIncrement(t)) Assert.InRange(RandomSource.Between(min, max, t), low, high);
+    }
+
     [Fact]
     public void The_unit_real_reaches_both_ends()
     {
@@ -196,5 +210,16 @@ public class ServicesTests
     public void The_default_data_folder_ends_in_the_game_folder()
     {
         Assert.EndsWith("abducity", PlatformServices.DefaultDataFolder());
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/abducity")]
+    [InlineData(null, "/home/ana/.local/share/abducity")]
+    [InlineData("", "/home/ana/.local/share/abducity")]
+    [InlineData("relative/xdg", "/home/ana/.local/share/abducity")]
+    public void The_data_folder_is_the_game_folder_in_the_users_xdg_data_folder(string? xdg, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg };
+        Assert.Equal(expected, PlatformServices.DefaultDataFolder(n => env.GetValueOrDefault(n), "/home/ana"));
     }
 }
