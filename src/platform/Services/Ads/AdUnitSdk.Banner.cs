@@ -10,6 +10,8 @@ public sealed partial class AdUnitSdk
         public bool Loaded;
         public bool Loading;
         public bool Wanted;
+        public bool OfflineReported;
+        public Action? Retry;
     }
 
     private readonly Dictionary<string, BannerUnit> banners = new(StringComparer.Ordinal);
@@ -79,19 +81,45 @@ public sealed partial class AdUnitSdk
 
     private void loadBanner(string id, BannerUnit banner)
     {
+        banner.Retry ??= retryOf(id, banner);
+        if (IsInitialized && !banner.Loaded && !banner.Loading && IsValidAdUnitId(id) && !AdDispatch.NetworkReachable())
+        {
+            // Nothing fills without a network. Say so once, then look again now and then
+            // quietly (and without garbage) until the network is back.
+            if (!banner.OfflineReported)
+            {
+                banner.OfflineReported = true;
+                verbose("banner " + id + " not loaded without a network; trying again now and then");
+            }
+            dispatch.After(BannerRetrySeconds, banner.Retry);
+            return;
+        }
+        banner.OfflineReported = false;
+        startBannerLoad(id, banner);
+    }
+
+    private Action retryOf(string id, BannerUnit banner) => () => loadBanner(id, banner);
+
+    // Apart from loadBanner so that its closures are only made when a load really starts.
+    private void startBannerLoad(string id, BannerUnit banner)
+    {
         whenReadyToLoad(id, static (unit, error) => Debug.LogWarning("ad units: banner " + unit + " not loaded: " + error), () =>
         {
             if (banner.Loaded || banner.Loading) return;
+            if (!AdDispatch.NetworkReachable())
+            {
+                dispatch.After(BannerRetrySeconds, banner.Retry!);
+                return;
+            }
             banner.Loading = true;
-            var offline = !AdDispatch.NetworkReachable();
-            var fails = offline || nextLoadFails(id);
+            var fails = nextLoadFails(id);
             dispatch.After(LoadSeconds, () =>
             {
                 banner.Loading = false;
                 if (fails)
                 {
-                    verbose("banner " + id + (offline ? " not loaded without a network" : " did not fill") + "; trying again later");
-                    dispatch.After(BannerRetrySeconds, () => loadBanner(id, banner));
+                    verbose("banner " + id + " did not fill; trying again later");
+                    dispatch.After(BannerRetrySeconds, banner.Retry!);
                     return;
                 }
                 banner.Loaded = true;

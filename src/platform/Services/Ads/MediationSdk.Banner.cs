@@ -22,6 +22,9 @@ public sealed partial class MediationSdk
     private bool bannerLoaded;
     private bool bannerLoading;
     private bool bannerWanted;
+    private bool bannerOfflineReported;
+    private Action? bannerRetry;
+    private Action? reportNoNetwork;
 
     /// <summary>A banner loaded (and is shown unless hidden).</summary>
     public event Action? BannerLoaded;
@@ -89,20 +92,41 @@ public sealed partial class MediationSdk
             return;
         }
         if (bannerLoading) return;
+        bannerRetry ??= retryBanner;
+        if (!AdDispatch.NetworkReachable())
+        {
+            // Nothing fills without a network. Say so once, then look again now and then
+            // quietly (and without garbage) until the network is back.
+            if (!bannerOfflineReported)
+            {
+                bannerOfflineReported = true;
+                dispatch.After(LoadSeconds, reportNoNetwork ??= () => AdDispatch.Raise(BannerLoadFailed, "no network"));
+            }
+            dispatch.After(BannerRetrySeconds, bannerRetry);
+            return;
+        }
+        bannerOfflineReported = false;
+        startBannerLoad();
+    }
+
+    private void retryBanner()
+    {
+        if (!bannerLoaded && !bannerLoading && bannerWanted) LoadBanner(BannerSize, BannerPosition);
+    }
+
+    // Apart from LoadBanner so that the closure below is only made when a load really starts.
+    private void startBannerLoad()
+    {
         bannerLoading = true;
-        var offline = !AdDispatch.NetworkReachable();
-        var fails = offline || nextLoadFails(BannerUnit);
+        var fails = nextLoadFails(BannerUnit);
         dispatch.After(LoadSeconds, () =>
         {
             bannerLoading = false;
             if (fails)
             {
-                AdDispatch.Raise(BannerLoadFailed, offline ? "no network" : "no banner filled");
+                AdDispatch.Raise(BannerLoadFailed, "no banner filled");
                 // Banners keep trying by themselves, as their refresh would.
-                dispatch.After(BannerRetrySeconds, () =>
-                {
-                    if (!bannerLoaded && !bannerLoading && bannerWanted) LoadBanner(BannerSize, BannerPosition);
-                });
+                dispatch.After(BannerRetrySeconds, bannerRetry!);
                 return;
             }
             bannerLoaded = true;
