@@ -92,6 +92,35 @@ public class ShipTests
         Assert.True(small.GameObject.ActiveSelf, "a swallowed saucer keeps its object");
     }
 
+    [Theory]
+    // levels of the two saucers that meet, whether the second is immortal → which one is caught (0 none, 1 the first, 2 the second)
+    [InlineData(3, 2, false, 2)]
+    [InlineData(2, 3, false, 1)]
+    [InlineData(12, 11, false, 2)]
+    [InlineData(4, 4, false, 0)]
+    [InlineData(0, 0, false, 0)]
+    [InlineData(3, 2, true, 0)]
+    public void Only_a_strictly_smaller_saucer_that_is_not_immortal_is_caught(int first, int second, bool secondImmortal, int caught)
+    {
+        using var world = new ShipWorld();
+        var a = world.Saucer("a", first, Vector3.Zero);
+        var b = world.Saucer("b", second, new Vector3(60f, 0f, 0f));
+        b.IsImmortal = secondImmortal;
+        world.StartMatch();
+        world.Seconds(0.1f);
+        b.Transform.Position = new Vector3(0.3f, b.Transform.Position.Y, 0f);
+        world.Seconds(0.1f);
+
+        Assert.Equal(caught == 1, !a.IsActive);
+        Assert.Equal(caught == 2, !b.IsActive);
+        Assert.Equal(caught == 0 ? 0 : 1, world.Roster.KilledShipCount);
+        if (caught == 0) return;
+        var catcher = caught == 1 ? b : a;
+        var victim = caught == 1 ? a : b;
+        Assert.True(world.Host.RunUntil(() => victim.IsDead, 600), "the caught saucer was never swallowed");
+        Assert.Equal(1, catcher.KilledSpaceShip);
+    }
+
     [Fact]
     public void A_caught_saucer_respawns_five_seconds_after_the_capture_and_is_immortal_for_three()
     {
