@@ -22,6 +22,28 @@ public class ShipTests
     }
 
     [Fact]
+    public void A_lifted_object_is_swallowed_in_the_step_it_shrinks_below_the_swallow_scale_and_not_before()
+    {
+        using var world = new ShipWorld();
+        var ship = world.Saucer("me", 0, Vector3.Zero, player: true);
+        var person = world.Thing(new Vector3(0.5f, 0, 0), 0.5f, score: 3);
+        world.StartMatch();
+        var lifted = 0;
+        for (var step = 0; step < 500 && person.GameObject.ActiveSelf; step++)
+        {
+            world.Host.Runtime.Frame(0.02);
+            if (!person.GameObject.ActiveSelf) break;
+            if (ship.pullingObjects.Contains(person) && person.YValue < 1f) lifted++;
+            Assert.True(person.YValue >= SpaceShip.SwallowScale, $"step {step}: still there at {person.YValue}");
+            Assert.Equal(0, ship.Score);
+        }
+        Assert.False(person.GameObject.ActiveSelf);
+        Assert.True(person.YValue < SpaceShip.SwallowScale, $"swallowed at {person.YValue}");
+        Assert.True(lifted > 5, "it was swallowed without being lifted");
+        Assert.Equal(3, ship.Score);
+    }
+
+    [Fact]
     public void A_heavy_object_stays_listed_while_under_the_saucer_and_is_dropped_when_the_saucer_leaves()
     {
         using var world = new ShipWorld();
