@@ -80,6 +80,7 @@ internal static class SaucerPortrait
             var t = mesh.Triangles;
             var uv = mesh.Uv;
             var colours = mesh.Colors;
+            var normals = mesh.Normals;
             var texture = material?.MainTexture;
             var baseColour = (material?.Color ?? Color.White) * tint;
             var emission = material?.EmissionColor ?? Color.Black;
@@ -98,8 +99,17 @@ internal static class SaucerPortrait
                 var n = Vector3.Cross(v[i1] - v[i0], v[i2] - v[i0]);
                 if (n.LengthSquared() < 1e-12f) continue;
                 n = Vector3.Normalize(n);
-                // Whichever way the mesh winds, the side facing the camera is the one lit.
-                if (Vector3.Dot(n, forward) > 0f) n = -n;
+                if (normals.Length == v.Length)
+                {
+                    // The mesh's own normals tell its outside: faces turned away are hidden behind
+                    // the near ones, so they are left out.
+                    if (Vector3.Dot(n, normals[i0] + normals[i1] + normals[i2]) < 0f) n = -n;
+                    if (Vector3.Dot(n, forward) > 0f) continue;
+                }
+                else if (Vector3.Dot(n, forward) > 0f)
+                {
+                    n = -n;
+                }
                 var lightness = shading == Shading.Glowing ? 1f : 0.5f + 0.55f * MathF.Max(0f, Vector3.Dot(n, sun));
                 var p0 = Project(v[i0]);
                 var p1 = Project(v[i1]);
