@@ -218,6 +218,11 @@ public class ShipTests
         Assert.Equal(0f, ship.Transform.Position.X);
         Assert.True(ship.Rb!.IsKinematic);
         Assert.NotEqual(System.Numerics.Quaternion.Identity, disc.Transform.LocalRotation);
+        // 700 degrees a second about its up axis: 140 in the next 0.2 s.
+        var before = disc.Transform.LocalRotation;
+        world.Seconds(0.2f);
+        Assert.Equal(140f, Engine.Rotations.Angle(before, disc.Transform.LocalRotation), 1);
+        Assert.Equal(0f, Vector3.Distance(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, disc.Transform.LocalRotation)), 4);
     }
 
     [Theory]
