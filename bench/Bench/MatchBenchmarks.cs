@@ -8,8 +8,10 @@ namespace Abducity.Bench;
 
 /// <summary>
 /// A match in full swing: twelve AI saucers (detectors, feelers, decisions) over 3,000
-/// collectables, pulling, swallowing and growing. Swallowed objects come back elsewhere, so the
-/// load stays the same however long the benchmark runs.
+/// collectables, pulling, swallowing and growing. Swallowed objects come back elsewhere, so there
+/// is always something to pull; the saucers keep growing, though, and by the time the measured
+/// iterations run most of them are at the top level, with their detectors at their widest: the
+/// figures are those of a grown match (the state at the end is printed).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -139,6 +141,11 @@ public class MatchBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        var roster = SpaceShipHandler.Instance;
+        if (roster is not null)
+        {
+            Console.WriteLine($"// match state at the end: contacts {host.Runtime.Physics.ContactCount}, levels {string.Join(",", roster.SpaceShips.Select(s => s.Level))}");
+        }
         try
         {
             Directory.Delete(folder, true);

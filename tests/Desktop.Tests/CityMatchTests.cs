@@ -80,6 +80,8 @@ public sealed class CityMatchTests : IDisposable
         {
             Assert.Equal(0.0, m.Cleared);
             Assert.Contains(first.Ships.Skip(1), s => s.Score > 0);
+            // The rivals grow too, not only score.
+            Assert.Contains(first.Ships.Skip(1), s => s.Level > 0);
         }
         // Once it is warm, a match in the city allocates nothing per frame, the host's loop included:
         // of its thousands of warm frames only a few may allocate at all (a rival's catch makes a

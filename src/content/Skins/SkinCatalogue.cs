@@ -44,7 +44,7 @@ public static class SkinCatalogue
     ];
 
     private static readonly Lazy<Material[]> materials = new(() => Designs.Select(MakeMaterial).ToArray());
-    private static readonly Lazy<Sprite[]> icons = new(() => Designs.Select(SkinIcons.Paint).ToArray());
+    private static readonly Lazy<Sprite[]> icons = new(() => Designs.Select((d, id) => SkinIcons.Paint(d, Materials[id])).ToArray());
 
     /// <summary>Each skin's material, indexed by skin id.</summary>
     public static Material[] Materials => materials.Value;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -33,7 +34,13 @@ public sealed partial class PhysicsWorld
 {
     private List<Contact> contacts = new(2048);
     private List<Contact> lastContacts = new(2048);
-    private readonly List<Contact> leaving = new(256);
+    // The contacts stay where they were found; these list them in key order. Moving the contacts
+    // themselves about to sort them would copy their references, and each such copy pays the
+    // collector's write barrier.
+    private int[] order = new int[2048];
+    private int[] lastOrder = new int[2048];
+    private long[] sortKeys = new long[2048];
+    private readonly List<int> leaving = new(256);
     private readonly List<Behaviour> recipients = new(16);
 
     /// <summary>Pairs touching after the last step.</summary>
@@ -66,8 +73,12 @@ public sealed partial class PhysicsWorld
             if (p.Placement == Placement.Large)
             {
                 // A big body volume (a grown saucer's detector) walks the cells it covers while that
-                // is cheaper than looking at every volume; only a huge one checks everything.
-                r = grid.RangeOf(p.Min, p.Max);
+                // is cheaper than looking at every volume; only a huge one checks everything. Only
+                // the part inside what the grid holds can meet anything filed there: a detector
+                // centred on the ground need not walk the empty cells under it or above the roofs.
+                var lo = Vector3.Max(p.Min, gridMin);
+                var hi = Vector3.Min(p.Max, gridMax);
+                r = gridEmpty || lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z ? new CellRange(0, 0, 0, -1, -1, -1) : grid.RangeOf(lo, hi);
                 if (r.Count * 2 > slotCount)
                 {
                     for (var other = 0; other < slotCount; other++) Consider(ref p, other, stamp);
@@ -86,7 +97,27 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        if (contacts.Count > 1) CollectionsMarshal.AsSpan(contacts).Sort();
+        sortContacts();
+    }
+
+    // Keys are unique, so the order is the one a sort of the contacts themselves would give.
+    private void sortContacts()
+    {
+        var n = contacts.Count;
+        if (order.Length < n)
+        {
+            order = new int[Math.Max(n, order.Length * 2)];
+            sortKeys = new long[order.Length];
+        }
+        var now = CollectionsMarshal.AsSpan(contacts);
+        var keys = sortKeys.AsSpan(0, n);
+        var sorted = order.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
+        {
+            keys[i] = now[i].Key;
+            sorted[i] = i;
+        }
+        if (n > 1) keys.Sort(sorted);
     }
 
     private void Consider(ref VolumeProxy p, int slot, int stamp)
@@ -118,40 +149,47 @@ public sealed partial class PhysicsWorld
 
     private void ReportContacts()
     {
-        // Both lists are sorted by key: one walk tells new, kept and lost pairs apart.
+        // Both lists are walked in key order: one walk tells new, kept and lost pairs apart.
         var now = CollectionsMarshal.AsSpan(contacts);
         var before = CollectionsMarshal.AsSpan(lastContacts);
+        var nowOrder = order.AsSpan(0, now.Length);
+        var beforeOrder = lastOrder.AsSpan(0, before.Length);
         int i = 0, j = 0;
         while (i < now.Length || j < before.Length)
         {
-            if (j == before.Length || (i < now.Length && now[i].Key < before[j].Key))
+            if (j == before.Length || (i < now.Length && now[nowOrder[i]].Key < before[beforeOrder[j]].Key))
             {
-                now[i++].State = ContactState.Enter;
+                now[nowOrder[i++]].State = ContactState.Enter;
             }
-            else if (i == now.Length || before[j].Key < now[i].Key)
+            else if (i == now.Length || before[beforeOrder[j]].Key < now[nowOrder[i]].Key)
             {
-                leaving.Add(before[j++]);
+                leaving.Add(beforeOrder[j++]);
             }
             else
             {
-                now[i++].State = ContactState.Stay;
+                now[nowOrder[i++]].State = ContactState.Stay;
                 j++;
             }
         }
 
         (lastContacts, contacts) = (contacts, lastContacts);
-        contacts.Clear();
+        (lastOrder, order) = (order, lastOrder);
 
         // Reports may switch volumes off or add new ones; those show at the next step.
-        for (var k = 0; k < leaving.Count; k++) Report(Hook.TriggerExit, leaving[k]);
+        for (var k = 0; k < leaving.Count; k++) Report(Hook.TriggerExit, contacts[leaving[k]]);
         leaving.Clear();
-        for (var k = 0; k < lastContacts.Count; k++)
+        // Last step's pairs are done with: drop them, so nothing gone stays referenced.
+        contacts.Clear();
+        var count = lastContacts.Count;
+        for (var k = 0; k < count; k++)
         {
-            if (lastContacts[k].State == ContactState.Enter) Report(Hook.TriggerEnter, lastContacts[k]);
+            var c = lastContacts[lastOrder[k]];
+            if (c.State == ContactState.Enter) Report(Hook.TriggerEnter, c);
         }
-        for (var k = 0; k < lastContacts.Count; k++)
+        for (var k = 0; k < count; k++)
         {
-            if (lastContacts[k].State == ContactState.Stay) Report(Hook.TriggerStay, lastContacts[k]);
+            var c = lastContacts[lastOrder[k]];
+            if (c.State == ContactState.Stay) Report(Hook.TriggerStay, c);
         }
     }
 

@@ -39,6 +39,28 @@ public sealed class SkinTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    public void An_icon_is_rendered_from_the_saucer_in_the_material_it_is_given(float r, float g, float b)
+    {
+        // One skin's design with a plainly painted material: the hull in the icon takes the paint.
+        var texture = new Texture2D(8, 8);
+        texture.Fill(new Color(r, g, b));
+        var paint = new Material("plain", Color.White) { MainTexture = texture };
+        var icon = SkinIcons.Paint(SkinCatalogue.Designs[0], paint);
+
+        // The near slope of the hull, below the dome, lit by the sun from the upper left.
+        var hull = icon.GetPixel(SkinIcons.Size / 2, SkinIcons.Size * 3 / 8);
+        Assert.Equal(1f, hull.A, 2);
+        Assert.True(r > 0f ? hull.R > 0.3f && hull.R > 3f * hull.B : hull.B > 0.3f && hull.B > 3f * hull.R, $"hull pixel {hull}");
+        Assert.True(hull.G < 0.1f, $"hull pixel {hull}");
+        // Lit from one side, shaded on the other: a picture of a solid, not a flat disc.
+        var left = icon.GetPixel(SkinIcons.Size / 4, SkinIcons.Size / 2);
+        var rightSide = icon.GetPixel(SkinIcons.Size * 3 / 4, SkinIcons.Size / 2);
+        Assert.NotEqual(left, rightSide);
+    }
+
     [Fact]
     public void The_level_badges_are_six_different_pictures()
     {

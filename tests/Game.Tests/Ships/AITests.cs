@@ -202,6 +202,46 @@ public class AITests
     }
 
     [Fact]
+    public void A_target_whose_distance_has_not_changed_for_a_second_is_chosen_again()
+    {
+        using var world = new ShipWorld();
+        // Outside a match the saucer cannot move: the distance to its target stays put.
+        var (ship, brain, eyes) = Rival(world, 3, Vector3.Zero);
+        var far = world.Thing(new Vector3(12f, 0f, 0f), 1f);
+        // Out of the saucer's own pull, which would drop it as soon as it became the target.
+        var near = world.Thing(new Vector3(0f, 0f, -6f), 1f);
+        eyes.Collectables.Add(far);
+        eyes.Collectables.Add(near);
+        brain.Target = far;
+
+        world.Seconds(0.9f);
+        Assert.Same(far, brain.Target);
+        world.Seconds(0.2f);
+        Assert.Same(near, brain.Target);
+        GC.KeepAlive(ship);
+    }
+
+    [Fact]
+    public void A_target_that_keeps_getting_nearer_is_never_counted_as_stuck()
+    {
+        using var world = new ShipWorld();
+        var (ship, brain, eyes) = Rival(world, 3, Vector3.Zero);
+        var far = world.Thing(new Vector3(12f, 0f, 0f), 1f);
+        var near = world.Thing(new Vector3(0f, 0f, -4f), 1f);
+        eyes.Collectables.Add(far);
+        eyes.Collectables.Add(near);
+        brain.Target = far;
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            far.Transform.Position -= new Vector3(0.01f, 0f, 0f);
+            world.Host.Step();
+        }
+        Assert.Same(far, brain.Target);
+        GC.KeepAlive(ship);
+    }
+
+    [Fact]
     public void A_saucer_that_reaches_its_wander_point_with_nothing_near_heads_for_another()
     {
         using var world = new ShipWorld();

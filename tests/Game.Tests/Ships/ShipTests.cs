@@ -22,6 +22,28 @@ public class ShipTests
     }
 
     [Fact]
+    public void A_lifted_object_is_swallowed_in_the_step_it_shrinks_below_the_swallow_scale_and_not_before()
+    {
+        using var world = new ShipWorld();
+        var ship = world.Saucer("me", 0, Vector3.Zero, player: true);
+        var person = world.Thing(new Vector3(0.5f, 0, 0), 0.5f, score: 3);
+        world.StartMatch();
+        var lifted = 0;
+        for (var step = 0; step < 500 && person.GameObject.ActiveSelf; step++)
+        {
+            world.Host.Runtime.Frame(0.02);
+            if (!person.GameObject.ActiveSelf) break;
+            if (ship.pullingObjects.Contains(person) && person.YValue < 1f) lifted++;
+            Assert.True(person.YValue >= SpaceShip.SwallowScale, $"step {step}: still there at {person.YValue}");
+            Assert.Equal(0, ship.Score);
+        }
+        Assert.False(person.GameObject.ActiveSelf);
+        Assert.True(person.YValue < SpaceShip.SwallowScale, $"swallowed at {person.YValue}");
+        Assert.True(lifted > 5, "it was swallowed without being lifted");
+        Assert.Equal(3, ship.Score);
+    }
+
+    [Fact]
     public void A_heavy_object_stays_listed_while_under_the_saucer_and_is_dropped_when_the_saucer_leaves()
     {
         using var world = new ShipWorld();
@@ -90,6 +112,35 @@ public class ShipTests
         Assert.Equal(1, a.KilledSpaceShip + b.KilledSpaceShip);
         Assert.Equal(5, a.Score + b.Score);
         Assert.True(small.GameObject.ActiveSelf, "a swallowed saucer keeps its object");
+    }
+
+    [Theory]
+    // levels of the two saucers that meet, whether the second is immortal → which one is caught (0 none, 1 the first, 2 the second)
+    [InlineData(3, 2, false, 2)]
+    [InlineData(2, 3, false, 1)]
+    [InlineData(12, 11, false, 2)]
+    [InlineData(4, 4, false, 0)]
+    [InlineData(0, 0, false, 0)]
+    [InlineData(3, 2, true, 0)]
+    public void Only_a_strictly_smaller_saucer_that_is_not_immortal_is_caught(int first, int second, bool secondImmortal, int caught)
+    {
+        using var world = new ShipWorld();
+        var a = world.Saucer("a", first, Vector3.Zero);
+        var b = world.Saucer("b", second, new Vector3(60f, 0f, 0f));
+        b.IsImmortal = secondImmortal;
+        world.StartMatch();
+        world.Seconds(0.1f);
+        b.Transform.Position = new Vector3(0.3f, b.Transform.Position.Y, 0f);
+        world.Seconds(0.1f);
+
+        Assert.Equal(caught == 1, !a.IsActive);
+        Assert.Equal(caught == 2, !b.IsActive);
+        Assert.Equal(caught == 0 ? 0 : 1, world.Roster.KilledShipCount);
+        if (caught == 0) return;
+        var catcher = caught == 1 ? b : a;
+        var victim = caught == 1 ? a : b;
+        Assert.True(world.Host.RunUntil(() => victim.IsDead, 600), "the caught saucer was never swallowed");
+        Assert.Equal(1, catcher.KilledSpaceShip);
     }
 
     [Fact]
@@ -167,6 +218,11 @@ public class ShipTests
         Assert.Equal(0f, ship.Transform.Position.X);
         Assert.True(ship.Rb!.IsKinematic);
         Assert.NotEqual(System.Numerics.Quaternion.Identity, disc.Transform.LocalRotation);
+        // 700 degrees a second about its up axis: 140 in the next 0.2 s.
+        var before = disc.Transform.LocalRotation;
+        world.Seconds(0.2f);
+        Assert.Equal(140f, Engine.Rotations.Angle(before, disc.Transform.LocalRotation), 1);
+        Assert.Equal(0f, Vector3.Distance(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, disc.Transform.LocalRotation)), 4);
     }
 
     [Theory]
