@@ -18,8 +18,7 @@ public sealed class InterstitialAd : Behaviour
 
     private AdUnitSdk? sdk;
 
-    // The game stands still while this unit's ad covers the screen, as for the facade's ads.
-    private bool pausedForAd;
+    private readonly AdPauseHold pause = new();
 
     /// <inheritdoc />
     protected override void Awake()
@@ -48,7 +47,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!ReferenceEquals(Instance, this)) return;
         Instance = null;
-        resumeGame();
+        pause.Release();
         if (sdk is null) return;
         sdk.InterstitialLoaded -= onLoaded;
         sdk.InterstitialLoadFailed -= onLoadFailed;
@@ -95,16 +94,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("InterstitialAd: displayed " + info);
-        if (pausedForAd) return;
-        pausedForAd = true;
-        IronSourceController.pauseForAd();
-    }
-
-    private void resumeGame()
-    {
-        if (!pausedForAd) return;
-        pausedForAd = false;
-        IronSourceController.resumeAfterAd();
+        pause.Take();
     }
 
     private void onClicked(string unit, AdInfo info)
@@ -115,7 +105,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("InterstitialAd: hidden; loading the next one");
-        resumeGame();
+        pause.Release();
         LoadInterstitial();
     }
 
@@ -123,7 +113,7 @@ public sealed class InterstitialAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("InterstitialAd: display failed: " + error + "; loading the next one");
-        resumeGame();
+        pause.Release();
         LoadInterstitial();
     }
 }

@@ -21,8 +21,7 @@ public sealed class RewardedAd : Behaviour
     private Action? rewardedFail;
     private AdUnitSdk? sdk;
 
-    // The game stands still while this unit's ad covers the screen, as for the facade's ads.
-    private bool pausedForAd;
+    private readonly AdPauseHold pause = new();
 
     /// <summary>The callback remembered for the ad on screen; callbacks can also be added and removed.</summary>
     public event Action? onRewardedSuccessful
@@ -67,7 +66,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!ReferenceEquals(Instance, this)) return;
         Instance = null;
-        resumeGame();
+        pause.Release();
         if (sdk is null) return;
         sdk.RewardedAdLoaded -= onLoaded;
         sdk.RewardedAdLoadFailed -= onLoadFailed;
@@ -135,16 +134,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("RewardedAd: displayed " + info);
-        if (pausedForAd) return;
-        pausedForAd = true;
-        IronSourceController.pauseForAd();
-    }
-
-    private void resumeGame()
-    {
-        if (!pausedForAd) return;
-        pausedForAd = false;
-        IronSourceController.resumeAfterAd();
+        pause.Take();
     }
 
     private void onClicked(string unit, AdInfo info)
@@ -160,7 +150,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("RewardedAd: hidden; loading the next one");
-        resumeGame();
+        pause.Release();
         LoadRewardedAd();
     }
 
@@ -168,7 +158,7 @@ public sealed class RewardedAd : Behaviour
     {
         if (!mine(unit)) return;
         Debug.Log("RewardedAd: display failed: " + error + "; loading the next one");
-        resumeGame();
+        pause.Release();
         LoadRewardedAd();
     }
 
