@@ -14,6 +14,8 @@ public class SandboxPictureTests
         var shot = Path.Combine(folder, "sandbox.png");
         Assert.True(Display.OpenWindow(1280, 720), "no window");
         Camera camera;
+        Engine.Rect panel, button, field, timer;
+        float timerFill;
         try
         {
             SetTargetFPS(0);
@@ -34,6 +36,12 @@ public class SandboxPictureTests
                 EndDrawing();
             }
             camera = Camera.Main!;
+            var ui = GameObject.Find("Sandbox UI")!.Transform;
+            panel = Bounds(ui, "Panel");
+            button = Bounds(ui, "Panel/Button");
+            field = Bounds(ui, "Panel/Name");
+            timer = Bounds(ui, "Panel/Timer");
+            timerFill = ui.Find("Panel/Timer")!.GameObject.GetComponent<Engine.UI.Image>()!.FillAmount;
         }
         finally
         {
@@ -59,6 +67,19 @@ public class SandboxPictureTests
         Assert.InRange(y, 10, 710);
         var magenta = picture.CountAround(x, y, 3, p => p.R > 200 && p.G < 70 && p.B > 200);
         Assert.True(magenta >= 40, $"the marker should be round ({x}, {y}); {magenta} of 49 pixels are magenta, centre is {picture[x, y]}");
+
+        // The interface is drawn where its layout puts it: the panel's navy, the button's blue, the
+        // name field's white, each sampled on a spot of its face away from its caption.
+        Assert.True(panel.Width > 300f && panel.X > 0f && panel.YMax < 720f, $"the panel is {panel}");
+        AssertColour(picture, new System.Numerics.Vector2(panel.X + 10f, panel.Y + 40f), p => p.B > p.R + 10 && p.R < 70 && p.G < 80, "dark navy", "the panel");
+        AssertColour(picture, new System.Numerics.Vector2(button.X + 14f, button.Center.Y), p => p.B > 200 && p.G is > 110 and < 170 && p.R < 90, "blue", "the button");
+        AssertColour(picture, new System.Numerics.Vector2(field.XMax - 20f, field.Center.Y), p => p.R > 225 && p.G > 225 && p.B > 225, "white", "the name field");
+        // Two seconds into its fill the timer pie has turned past its start: filled just right
+        // of the top, still open just left of it (it fills clockwise from the top).
+        Assert.InRange(timerFill, 0.2f, 0.95f);
+        var radius = timer.Width * 0.3f;
+        AssertColour(picture, timer.Center + Direction(90f - 10f) * radius, p => p.R > 200 && p.G is > 150 and < 220 && p.B < 90, "gold", "the timer's filled wedge");
+        AssertColour(picture, timer.Center + Direction(90f + 10f) * radius, p => p.B > p.R + 10 && p.R < 70 && p.G < 80, "the panel's navy", "the timer's empty wedge");
         try
         {
             Directory.Delete(folder, true);
@@ -66,6 +87,21 @@ public class SandboxPictureTests
         catch (IOException)
         {
         }
+    }
+
+    private static Engine.Rect Bounds(Transform canvas, string path) =>
+        canvas.Find(path)!.GameObject.GetComponent<Engine.UI.RectTransform>()!.ScreenBounds;
+
+    private static System.Numerics.Vector2 Direction(float degrees) =>
+        new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+    /// <summary>Checks the 5 × 5 pixels round a point given in screen units (y up) mostly match.</summary>
+    private static void AssertColour(Display.Picture picture, System.Numerics.Vector2 at, Func<(byte R, byte G, byte B), bool> match, string colour, string what)
+    {
+        var x = (int)MathF.Round(at.X);
+        var y = (int)MathF.Round(picture.Height - at.Y);
+        var count = picture.CountAround(x, y, 2, match);
+        Assert.True(count >= 20, $"{what} should be {colour} around ({x}, {y}); {count} of 25 pixels are, centre is {picture[x, y]}");
     }
 
     [SkippableFact]

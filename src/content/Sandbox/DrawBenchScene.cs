@@ -41,7 +41,9 @@ public static class DrawBenchScene
         var half = side * spacing * 0.5f;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, half * 1.25f, -half * 1.15f);
+        // Far enough back that the near corners of the field are in the picture too: every object
+        // is drawn, none is left to the frustum test.
+        cameraObject.Transform.Position = new Vector3(0f, half * 1.4f, -half * 1.29f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, -half * 0.05f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;

@@ -16,6 +16,29 @@ internal static unsafe class GraphicsInfo
         return text is null ? string.Empty : Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
     }
 
+    /// <summary>
+    /// True when the current OpenGL context is drawn by Mesa's software rasteriser. Asked of the
+    /// context itself, so call it only once a window is open.
+    /// </summary>
+    public static bool RasterisesInSoftware()
+    {
+        var name = Renderer();
+        return name.StartsWith("llvmpipe", StringComparison.Ordinal) || name.StartsWith("softpipe", StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Hands what has been drawn so far to the driver without waiting for it (glFlush). A software
+    /// rasteriser then starts filling pixels on its worker threads while this thread goes on
+    /// setting up the next triangles, instead of leaving all the filling to the end of the frame.
+    /// </summary>
+    public static void Flush()
+    {
+        if (flush == 0 && !TryGl("glFlush", out flush)) flush = -1;
+        if (flush > 0) ((delegate* unmanaged<void>)flush)();
+    }
+
+    private static nint flush;
+
     /// <summary>Samples per pixel of the window's picture (0 or 1 without multisampling).</summary>
     public static int Samples()
     {

@@ -71,7 +71,9 @@ internal sealed unsafe class LitShader : IDisposable
             float sky = 0.8 + 0.2 * n.y;
             vec3 lit = base.rgb * (ambientColor * sky + lightColor * sun) + surfaceEmission;
             float d = distance(worldPosition, cameraPosition);
-            float fog = fogRange.z * clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // fogRange holds the fade as a slope and offset worked out once per frame: a division
+            // in here would be paid for every pixel of every face.
+            float fog = fogRange.z * clamp(d * fogRange.x + fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
@@ -127,7 +129,10 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(p.LightColor, lighting.LightColor);
         SetVec3(p.AmbientColor, lighting.Ambient);
         SetVec3(p.FogColor, lighting.FogColor);
-        SetVec3(p.FogRange, lighting.FogRange);
+        // From (start, end, on) to (slope, offset, on): the fog rises linearly from start to end.
+        var range = lighting.FogRange;
+        var slope = 1f / MathF.Max(range.Y - range.X, 0.001f);
+        SetVec3(p.FogRange, new Vector3(slope, -range.X * slope, range.Z));
         if (p.Texture0 >= 0)
         {
             var unit = 0;

@@ -20,6 +20,14 @@ internal sealed class MeshPass : IDisposable
 {
     private const float ChunkSize = 64f;
 
+    /// <summary>
+    /// On a software rasteriser, triangles handed over between flushes. Mesa's rasteriser sets
+    /// triangles up on the drawing thread and fills pixels on its workers only once a batch is
+    /// flushed; flushing every few thousand triangles lets the filling of one part run alongside
+    /// the setting up of the next (on a 3,000-object field: about a fifth more frames per second).
+    /// </summary>
+    private const int SoftwareFlushTriangles = 5_000;
+
     private readonly MeshScratch scratch = new();
     private readonly Dictionary<(Vector3, Engine.Color), int> weldScratch = new();
     private readonly Dictionary<long, Chunk> chunks = new();
@@ -31,6 +39,8 @@ internal sealed class MeshPass : IDisposable
     private int transparentCount;
     private int transparentRequested;
     private int frame;
+    private readonly bool flushAsWeGo = GraphicsInfo.RasterisesInSoftware();
+    private long trianglesSinceFlush;
 
     /// <summary>Objects drawn last frame (chunk members in view count one each).</summary>
     public int DrawnObjects { get; private set; }
@@ -440,6 +450,7 @@ internal sealed class MeshPass : IDisposable
             batch.Gpu.Draw(batch.Items.AsSpan(0, batch.Count));
             DrawCalls++;
             Triangles += (long)batch.Gpu.TriangleCount * batch.Count;
+            Handed((long)batch.Gpu.TriangleCount * batch.Count);
         }
         if (bound != white)
         {
@@ -455,9 +466,20 @@ internal sealed class MeshPass : IDisposable
             DrawnObjects += chunk.Members.Count;
             DrawCalls++;
             Triangles += chunk.Gpu.TriangleCount;
+            Handed(chunk.Gpu.TriangleCount);
         }
         activeBatches.Clear();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Counts triangles handed to the driver and flushes on a software rasteriser once enough have gone.</summary>
+    private void Handed(long triangles)
+    {
+        if (!flushAsWeGo) return;
+        trianglesSinceFlush += triangles;
+        if (trianglesSinceFlush < SoftwareFlushTriangles) return;
+        trianglesSinceFlush = 0;
+        GraphicsInfo.Flush();
     }
 
     private void DrawTransparent(LitShader shader)

@@ -28,8 +28,14 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly float spacing;
 
     public UiFonts()
+        : this(FindFont())
     {
-        path = FindFont();
+    }
+
+    /// <summary>The face in the given TTF or OTF file; null (or a file that will not load) gives raylib's own font.</summary>
+    internal UiFonts(string? path)
+    {
+        this.path = path;
         var biggest = AtlasSizes.Length - 1;
         metrics = Atlas(biggest);
         IsDefault = atlases[biggest].Texture.Id == GetFontDefault().Texture.Id;
