@@ -20,7 +20,7 @@ internal sealed unsafe class TextPass : IDisposable
         var codepoints = new List<int>(400);
         for (var c = 32; c <= 126; c++) codepoints.Add(c);
         for (var c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
-        var loaded = File.Exists(FontPath) ? LoadFontEx(FontPath, AtlasSize, codepoints.ToArray(), codepoints.Count) : default;
+        var loaded = File.Exists(FontPath) ? Ui.UiFonts.LoadAtlas(FontPath, AtlasSize, codepoints.ToArray()) : default;
         if (IsFontValid(loaded))
         {
             font = loaded;

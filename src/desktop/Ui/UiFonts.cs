@@ -92,7 +92,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     {
         if (tried[index]) return atlases[index];
         tried[index] = true;
-        var font = path is null ? default : LoadFontEx(path, AtlasSizes[index], Codepoints, Codepoints.Length);
+        var font = path is null ? default : LoadAtlas(path, AtlasSizes[index], Codepoints);
         if (!IsFontValid(font))
         {
             atlases[index] = GetFontDefault();
@@ -104,6 +104,23 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         atlases[index] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Loads a TTF atlas. Raylib warns for every glyph taller than the atlas size (capitals with
+    /// marks above, such as Ĵ) although it packs them whole, so its log is held to errors meanwhile.
+    /// </summary>
+    internal static Font LoadAtlas(string path, int size, int[] codepoints)
+    {
+        SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return LoadFontEx(path, size, codepoints, codepoints.Length);
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     // Advance of a glyph as a share of the font size.
