@@ -39,6 +39,9 @@ public static class UiKit
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var canvas = Engine.UI.Canvas.Create(name, Reference, 0.5f);
+        // The menu's and the HUD's rows are laid out for the reference width: a narrow or tall
+        // window shows them smaller rather than on top of each other.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }

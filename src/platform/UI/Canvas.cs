@@ -58,6 +58,7 @@ public sealed class Canvas : Behaviour, IRuntimeComponent
         var rx = ReferenceResolution.X > 0f ? width / ReferenceResolution.X : 1f;
         var ry = ReferenceResolution.Y > 0f ? height / ReferenceResolution.Y : 1f;
         if (rx <= 0f || ry <= 0f) return 1f;
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(rx, ry);
         var match = Mathf.Clamp01(MatchWidthOrHeight);
         return MathF.Pow(2f, Mathf.LerpUnclamped(MathF.Log2(rx), MathF.Log2(ry), match));
     }

@@ -7,4 +7,9 @@ public enum CanvasScaleMode
     ConstantPixelSize = 0,
     /// <summary>Scales so the reference resolution fits the window, matching width, height or a blend.</summary>
     ScaleWithScreenSize = 1,
+    /// <summary>
+    /// Scales so the whole reference resolution fits inside the window (the smaller of the two
+    /// ratios): at any aspect, what was laid out side by side for the reference never overlaps.
+    /// </summary>
+    Expand = 2,
 }

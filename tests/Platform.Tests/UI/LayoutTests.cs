@@ -66,6 +66,38 @@ public class LayoutTests
         Near(h - 10f * s, topRight.Transform.Position.Y);
     }
 
+    [Theory]
+    [InlineData(800, 600, 1f)]
+    [InlineData(1600, 1200, 2f)]
+    [InlineData(600, 1000, 0.75f)]
+    [InlineData(2400, 600, 1f)]
+    public void An_expanding_canvas_always_holds_its_whole_reference_so_a_row_laid_out_for_it_never_overlaps(int w, int h, float scale)
+    {
+        using var ui = new UiWorld(w, h);
+        ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        // Three 260-unit boxes side by side across the 800-unit reference width.
+        var boxes = new RectTransform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            boxes[i] = RectTransform.Create($"Box {i}", ui.Canvas.Transform);
+            boxes[i].SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+            boxes[i].SizeDelta = new Vector2(260f, 50f);
+            boxes[i].AnchoredPosition = new Vector2((i - 1) * 270f, -10f);
+        }
+        ui.Frames();
+
+        Near(scale, ui.Canvas.ScaleFactor);
+        var canvasSize = ui.Canvas.RectTransform.Rect.Size;
+        Assert.True(canvasSize.X >= 800f - 0.01f && canvasSize.Y >= 600f - 0.01f, $"the canvas {canvasSize} is smaller than its reference");
+        for (var i = 0; i < 2; i++)
+        {
+            Rect left = boxes[i].ScreenBounds, right = boxes[i + 1].ScreenBounds;
+            Assert.True(left.X + left.Width < right.X, $"boxes {i} and {i + 1} overlap at {w}x{h}");
+        }
+        Assert.InRange(boxes[0].ScreenBounds.X, 0f, w);
+        Assert.InRange(boxes[2].ScreenBounds.X + boxes[2].ScreenBounds.Width, 0f, w);
+    }
+
     [Fact]
     public void Moving_the_anchors_leaves_the_bottom_of_the_screen_free_for_a_banner()
     {
