@@ -18,11 +18,17 @@ namespace Abducity.Bench;
 /// so the figure is the copy's own work. With background collections on, young collections
 /// fall inside the iteration and moving the live copies adds about as much again: that cost
 /// is real, but the game pays it once per pool fill, in whichever frame the collector runs.
+/// The copier's loops and recursion reach their optimised code only after some ten thousand
+/// copies (tiered compilation with profile-guided optimisation); the short job's three warm-up
+/// rounds end before that, so this benchmark warms up longer and measures the copy as a
+/// long-running game runs it. Until then a copy costs two to four times as much.
 /// </remarks>
 [MemoryDiagnoser]
 [GcConcurrent(false)]
 [MedianColumn]
 [ShortRunJob]
+[WarmupCount(20)]
+[IterationCount(15)]
 [InvocationCount(4096)]
 public class TemplateCopyBenchmarks
 {
