@@ -284,6 +284,36 @@ public sealed class AdUnitTests
     }
 
     [Fact]
+    public void A_banner_asked_for_again_and_again_offline_still_tries_one_round_at_a_time()
+    {
+        using var world = new AdWorld();
+        var online = false;
+        world.Host.Runtime.Services.Reachability = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        world.Mediation.BannerRetrySeconds = 1f;
+        world.Units.BannerRetrySeconds = 1f;
+        StartUnits("banner");
+        world.ReadyFacade();
+        var failures = 0;
+        world.Mediation.BannerLoadFailed += reason => { if (reason == "no banner filled") failures++; };
+        // Every match start asks for the banner again while there is no network.
+        for (var i = 0; i < 5; i++)
+        {
+            BannerAd.Instance!.ShowBannerAD();
+            IronSourceController.BannerAds!.LoadBanner();
+            world.Frames(20);
+        }
+
+        // Back online with banners that never fill: one failed round a second, not one per request.
+        world.Mediation.LoadSchedule = AdLoadSchedule.NeverFills;
+        world.Units.SetLoadSchedule(BannerAd.Instance!.bannerAdUnitId, AdLoadSchedule.NeverFills);
+        online = true;
+        world.Log.Clear();
+        world.Frames(300);
+        Assert.InRange(failures, 4, 6);
+        Assert.InRange(world.Log.Lines.Count(l => l.Text.Contains("did not fill", StringComparison.Ordinal)), 4, 6);
+    }
+
+    [Fact]
     public void A_player_who_bought_no_ads_gets_no_banner_when_a_match_starts_and_buying_takes_one_down()
     {
         using var world = new AdWorld();

@@ -11,6 +11,7 @@ public sealed partial class AdUnitSdk
         public bool Loading;
         public bool Wanted;
         public bool OfflineReported;
+        public bool RetryPending;
         public Action? Retry;
     }
 
@@ -91,14 +92,26 @@ public sealed partial class AdUnitSdk
                 banner.OfflineReported = true;
                 verbose("banner " + id + " not loaded without a network; trying again now and then");
             }
-            dispatch.After(BannerRetrySeconds, banner.Retry);
+            scheduleRetry(banner);
             return;
         }
         banner.OfflineReported = false;
         startBannerLoad(id, banner);
     }
 
-    private Action retryOf(string id, BannerUnit banner) => () => loadBanner(id, banner);
+    private Action retryOf(string id, BannerUnit banner) => () =>
+    {
+        banner.RetryPending = false;
+        loadBanner(id, banner);
+    };
+
+    // One retry waits at a time, however often the banner is asked for meanwhile.
+    private void scheduleRetry(BannerUnit banner)
+    {
+        if (banner.RetryPending) return;
+        banner.RetryPending = true;
+        dispatch.After(BannerRetrySeconds, banner.Retry!);
+    }
 
     // Apart from loadBanner so that its closures are only made when a load really starts.
     private void startBannerLoad(string id, BannerUnit banner)
@@ -108,7 +121,7 @@ public sealed partial class AdUnitSdk
             if (banner.Loaded || banner.Loading) return;
             if (!AdDispatch.NetworkReachable())
             {
-                dispatch.After(BannerRetrySeconds, banner.Retry!);
+                scheduleRetry(banner);
                 return;
             }
             banner.Loading = true;
@@ -119,7 +132,7 @@ public sealed partial class AdUnitSdk
                 if (fails)
                 {
                     verbose("banner " + id + " did not fill; trying again later");
-                    dispatch.After(BannerRetrySeconds, banner.Retry!);
+                    scheduleRetry(banner);
                     return;
                 }
                 banner.Loaded = true;

@@ -23,6 +23,7 @@ public sealed partial class MediationSdk
     private bool bannerLoading;
     private bool bannerWanted;
     private bool bannerOfflineReported;
+    private bool bannerRetryPending;
     private Action? bannerRetry;
     private Action? reportNoNetwork;
 
@@ -102,15 +103,24 @@ public sealed partial class MediationSdk
                 bannerOfflineReported = true;
                 dispatch.After(LoadSeconds, reportNoNetwork ??= () => AdDispatch.Raise(BannerLoadFailed, "no network"));
             }
-            dispatch.After(BannerRetrySeconds, bannerRetry);
+            scheduleBannerRetry();
             return;
         }
         bannerOfflineReported = false;
         startBannerLoad();
     }
 
+    // One retry waits at a time, however often a load is asked for meanwhile.
+    private void scheduleBannerRetry()
+    {
+        if (bannerRetryPending) return;
+        bannerRetryPending = true;
+        dispatch.After(BannerRetrySeconds, bannerRetry!);
+    }
+
     private void retryBanner()
     {
+        bannerRetryPending = false;
         if (!bannerLoaded && !bannerLoading && bannerWanted) LoadBanner(BannerSize, BannerPosition);
     }
 
@@ -126,7 +136,7 @@ public sealed partial class MediationSdk
             {
                 AdDispatch.Raise(BannerLoadFailed, "no banner filled");
                 // Banners keep trying by themselves, as their refresh would.
-                dispatch.After(BannerRetrySeconds, bannerRetry!);
+                scheduleBannerRetry();
                 return;
             }
             bannerLoaded = true;
