@@ -277,10 +277,11 @@ public sealed class AdUnitTests
 
         // Back on the network, both keep trying and fill.
         online = true;
-        world.Frames(70);
-        Assert.True(world.Mediation.BannerShown);
-        Assert.True(world.Units.IsBannerShown(BannerAd.Instance.bannerAdUnitId));
-        Assert.True(world.Manual.BannerVisible);
+        // The next retry comes within a second; the host's own thread may take part in showing,
+        // so it is given real time to do so.
+        var unit = BannerAd.Instance.bannerAdUnitId;
+        Assert.True(world.RunUntil(() => world.Mediation.BannerShown && world.Units.IsBannerShown(unit) && world.Manual.BannerVisible, 240),
+            $"online again: mediation banner {world.Mediation.BannerShown}, unit banner {world.Units.IsBannerShown(unit)}, strip {world.Manual.BannerVisible}");
     }
 
     [Fact]

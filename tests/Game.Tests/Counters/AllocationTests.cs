@@ -34,14 +34,14 @@ public sealed class AllocationTests
         text.SetValue(12);
         Count();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++)
+        var allocated = WarmAllocation.Measure(() =>
         {
-            world.Frames();
-            text.SetValue(i % 2 == 0 ? 5400 : 12);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 30; i++)
+            {
+                world.Frames();
+                text.SetValue(i % 2 == 0 ? 5400 : 12);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(formatted.isCounting);

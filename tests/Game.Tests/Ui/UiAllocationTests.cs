@@ -14,14 +14,15 @@ public sealed class UiAllocationTests
         ui.Pause.Show();
         world.Frames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        var allocated = WarmAllocation.Measure(() =>
         {
-            ui.ScreenManager.ManagerUpdate();
-            world.Frames();
-            world.Runtime.Ui.Layout();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 60; i++)
+            {
+                ui.ScreenManager.ManagerUpdate();
+                world.Frames();
+                world.Runtime.Ui.Layout();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal("16.7 ms (60 fps)", ui.Fps.label!.Value);

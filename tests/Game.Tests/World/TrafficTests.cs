@@ -307,13 +307,14 @@ public class TrafficTests
         world.Seconds(2f);
         Assert.Equal(12, world.Driving.Count);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        Assert.Equal(0, WarmAllocation.Measure(() =>
         {
-            world.People.ManagerUpdate();
-            world.Roads.ManagerUpdate();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 600; i++)
+            {
+                world.People.ManagerUpdate();
+                world.Roads.ManagerUpdate();
+            }
+        }));
     }
 
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>

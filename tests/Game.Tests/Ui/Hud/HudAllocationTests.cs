@@ -29,9 +29,7 @@ public sealed class HudAllocationTests
         }
 
         Run();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = WarmAllocation.Measure(Run);
         Assert.Equal(GameState.Game, GameBase.CurrentState);
         Assert.Equal("00 :  40", world.Game.txtRemaningTime!.Value);
         return allocated;
