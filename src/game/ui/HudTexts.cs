@@ -19,6 +19,8 @@ public static class HudTexts
     private static readonly string?[] sizeUps = new string?[KeptNumbers];
     private static readonly string?[] kills = new string?[KeptNumbers];
     private static readonly string?[] ratios = new string?[64 * 64];
+    private const int KeptMetres = 1024;
+    private static readonly string?[] metres = new string?[KeptMetres];
 
     /// <summary>
     /// The match clock's two parts for r seconds left: whole minutes, and the seconds of the
@@ -81,6 +83,7 @@ public static class HudTexts
         {
             for (var part = 0; part <= whole; part++) Ratio(part, whole);
         }
+        for (var m = 0; m < KeptMetres; m++) Metres(m);
     }
 
     private static bool prepared;
@@ -134,4 +137,10 @@ public static class HudTexts
 
     /// <summary>A value taken to the nearest whole number as the "0" format does (halves away from zero).</summary>
     public static int Whole(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+
+    /// <summary>A marker's distance in whole metres, as the "0" format and "M" read ("12M").</summary>
+    public static string Metres(int whole) =>
+        (uint)whole < KeptMetres ? metres[whole] ??= formatMetres(whole) : formatMetres(whole);
+
+    private static string formatMetres(int whole) => whole.ToString(CultureInfo.InvariantCulture) + "M";
 }

@@ -1,0 +1,48 @@
+using Engine;
+
+/// <summary>The 3D effect pools of a scene, reached by position: by default every pool among its direct children.</summary>
+public class FX3DLibrary : Behaviour
+{
+    /// <summary>The live library of the scene.</summary>
+    public static FX3DLibrary? Library;
+
+    /// <summary>The pools.</summary>
+    public List<FX3DManager> FXs = new();
+    /// <summary>Take the pools from the direct children when created.</summary>
+    public bool findAutomatic = true;
+    /// <summary>Without <see cref="findAutomatic"/>: fill the listed pools when created.</summary>
+    public bool initOnStart = true;
+
+    /// <summary>The pool at position index.</summary>
+    public FX3DManager this[int index] => FXs[index];
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Library = this;
+        if (findAutomatic)
+        {
+            FXs.Clear();
+            for (var i = 0; i < Transform.ChildCount; i++)
+            {
+                var pool = Transform.GetChild(i).GameObject.GetComponent<FX3DManager>();
+                if (pool is null) continue;
+                if (!pool.initOnStart) pool.Initialize();
+                FXs.Add(pool);
+            }
+        }
+        else if (initOnStart)
+        {
+            Initialize();
+        }
+    }
+
+    /// <summary>Fills every listed pool that does not fill itself.</summary>
+    public void Initialize()
+    {
+        for (var i = 0; i < FXs.Count; i++)
+        {
+            if (FXs[i] is { initOnStart: false } pool) pool.Initialize();
+        }
+    }
+}
