@@ -20,8 +20,10 @@ public class CharacterInfoView : Behaviour
     public Text? txtMeter;
     /// <summary>The name, badge and distance, kept beside the marker on the screen's side.</summary>
     public RectTransform? label;
-    /// <summary>How far the label stands from the marker, in canvas units.</summary>
-    public float labelGap = 58f;
+    /// <summary>The room left between an edge arrow's centre and its label, in canvas units.</summary>
+    public float labelGap = 40f;
+    /// <summary>How far above an on-screen rival's point the label starts, in canvas units (clear of the icon).</summary>
+    public float aboveIcon = 96f;
     /// <summary>The threat last shown: −1 smaller, 0 equal, 1 bigger than the player's saucer.</summary>
     public int shownThreat = int.MinValue;
 
@@ -90,15 +92,29 @@ public class CharacterInfoView : Behaviour
     /// <summary>The badge's level as shown.</summary>
     public string ShownLevel => txtLevel?.Value ?? string.Empty;
 
-    // Beside an arrow at an edge the label stands inwards, towards the screen's centre; over an
-    // on-screen rival it stands above the icon.
+    // Beside an arrow at an edge the label stands inwards, towards the screen's centre, clear of
+    // the arrow; over an on-screen rival it stands above the icon. Either way it stays on screen.
     private void placeLabel()
     {
         if (label is null || Indicator is null || !Indicator.IsActive) return;
+        var scale = Indicator.uiCanvas?.ScaleFactor ?? 1f;
         var at = new Vector2(Indicator.canvasPos.X, Indicator.canvasPos.Y);
-        var gap = labelGap * (Indicator.uiCanvas?.ScaleFactor ?? 1f);
-        var inward = new Vector2(0f, 1f);
-        if (Indicator.IsRotation && Indicator.posRect2D.LengthSquared() > 1e-6f) inward = -Vector2.Normalize(Indicator.posRect2D);
-        label.SetScreenPosition(at + inward * gap);
+        var half = label.SizeDelta * (0.5f * scale);
+        Vector2 centre;
+        if (Indicator.IsRotation && Indicator.posRect2D.LengthSquared() > 1e-6f)
+        {
+            var inward = -Vector2.Normalize(Indicator.posRect2D);
+            var extent = MathF.Abs(inward.X) * half.X + MathF.Abs(inward.Y) * half.Y;
+            centre = at + inward * (extent + labelGap * scale);
+        }
+        else
+        {
+            centre = at + new Vector2(0f, aboveIcon * scale + half.Y);
+        }
+        var w = Screen.Width;
+        var h = Screen.Height;
+        var bottom = half.Y + Indicator.BannerOffset;
+        centre = new Vector2(Mathf.Clamp(centre.X, half.X, MathF.Max(half.X, w - half.X)), Mathf.Clamp(centre.Y, bottom, MathF.Max(bottom, h - half.Y)));
+        label.SetScreenPosition(centre);
     }
 }

@@ -6,6 +6,9 @@ public class FX3DLibrary : Behaviour
     /// <summary>The live library of the scene.</summary>
     public static FX3DLibrary? Library;
 
+    /// <summary>The pool of the debris bursts swallowed buildings leave.</summary>
+    public const int DebrisPool = 0;
+
     /// <summary>The pools.</summary>
     public List<FX3DManager> FXs = new();
     /// <summary>Take the pools from the direct children when created.</summary>
@@ -35,6 +38,12 @@ public class FX3DLibrary : Behaviour
         {
             Initialize();
         }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Library, this)) Library = null;
     }
 
     /// <summary>Fills every listed pool that does not fill itself.</summary>

@@ -27,6 +27,13 @@ public class FadeableObjects : Behaviour
     {
         propBlock = new MaterialPropertyBlock();
         if (objects.Length == 0) objects = GetComponentsInChildren<Renderer>(includeInactive: true);
+        // Each renderer gets its overrides now, fully opaque, so its first fade in the middle of
+        // a match writes into what is there instead of allocating.
+        propBlock.SetFloat(Material.AlphaValueProperty, 1f);
+        for (var i = 0; i < objects.Length; i++)
+        {
+            if (objects[i] is { } r && !r.HasPropertyBlock) r.SetPropertyBlock(propBlock);
+        }
     }
 
     /// <summary>Turns see-through.</summary>

@@ -88,7 +88,35 @@ public class IndicatorHandler : Behaviour
             if (player is not null && view.SpaceShip is { } ship) colour(view, Threat(ship.Level, player.Level));
             view.InfoUpdate(player);
         }
+        spreadLabels();
     }
+
+    // Rivals in the same direction would stack their labels on one another: each label that
+    // overlaps an earlier one moves aside along the shorter way out, then stays on screen.
+    private void spreadLabels()
+    {
+        for (var i = 1; i < characterInfoViews.Count; i++)
+        {
+            if (labelOf(characterInfoViews[i]) is not { } moving) continue;
+            for (var j = 0; j < i; j++)
+            {
+                if (labelOf(characterInfoViews[j]) is not { } still) continue;
+                var a = moving.ScreenBounds;
+                var b = still.ScreenBounds;
+                var overlapX = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+                var overlapY = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+                if (overlapX <= 0f || overlapY <= 0f) continue;
+                var push = overlapX < overlapY
+                    ? new System.Numerics.Vector2(a.Center.X >= b.Center.X ? overlapX : -overlapX, 0f)
+                    : new System.Numerics.Vector2(0f, a.Center.Y >= b.Center.Y ? overlapY : -overlapY);
+                var p = moving.Transform.Position;
+                moving.SetScreenPosition(new System.Numerics.Vector2(p.X, p.Y) + push);
+            }
+        }
+    }
+
+    private static RectTransform? labelOf(CharacterInfoView? view) =>
+        view is { IsDestroyed: false, label: { } label } && view.GameObject.ActiveSelf && view.Indicator is { IsActive: true } ? label : null;
 
     private void colour(CharacterInfoView view, int threat)
     {

@@ -21,6 +21,8 @@ public static class HudTexts
     private static readonly string?[] ratios = new string?[64 * 64];
     private const int KeptMetres = 1024;
     private static readonly string?[] metres = new string?[KeptMetres];
+    private const int KeptGains = 4096;
+    private static readonly string?[] gains = new string?[KeptGains];
 
     /// <summary>
     /// The match clock's two parts for r seconds left: whole minutes, and the seconds of the
@@ -84,6 +86,7 @@ public static class HudTexts
             for (var part = 0; part <= whole; part++) Ratio(part, whole);
         }
         for (var m = 0; m < KeptMetres; m++) Metres(m);
+        for (var g = 0; g < KeptGains; g++) Plus(g);
     }
 
     private static bool prepared;
@@ -141,6 +144,12 @@ public static class HudTexts
     /// <summary>A marker's distance in whole metres, as the "0" format and "M" read ("12M").</summary>
     public static string Metres(int whole) =>
         (uint)whole < KeptMetres ? metres[whole] ??= formatMetres(whole) : formatMetres(whole);
+
+    /// <summary>A gain as the pop-ups show it ("+25").</summary>
+    public static string Plus(int score) =>
+        (uint)score < KeptGains ? gains[score] ??= formatPlus(score) : formatPlus(score);
+
+    private static string formatPlus(int score) => "+" + score.ToString(CultureInfo.InvariantCulture);
 
     private static string formatMetres(int whole) => whole.ToString(CultureInfo.InvariantCulture) + "M";
 }
