@@ -13,7 +13,7 @@ internal static class WindowHost
 {
     public static int Run(Options options, long seed)
     {
-        if (!OpenWindow(options, vsync: !options.Uncapped)) return 1;
+        if (!OpenWindow(options, vsync: !options.Uncapped)) return 2;
         if (options.Uncapped) SetTargetFPS(0);
 
         var runtime = new GameRuntime(seed);
@@ -27,11 +27,14 @@ internal static class WindowHost
         // Advertisements: the placeholder panels stand in for every ad network in the window.
         AdPlaceholders.Install(Environment.GetEnvironmentVariable);
         Boot.Start(runtime);
+        // --fullscreen is the settings' full-screen switch turned on from the command line.
+        if (options.Fullscreen) GamePrefs.SetFullScreen(true);
+        var display = new DisplayFollower(options);
 
         long frames;
         using (var renderer = new SceneRenderer())
         {
-            frames = Loop(runtime, renderer, options, stats);
+            frames = Loop(runtime, renderer, options, stats, display);
         }
 
         runtime.Quit();
@@ -42,6 +45,12 @@ internal static class WindowHost
     /// <summary>Opens the window at the asked size; false (with a message) when there is no display.</summary>
     internal static bool OpenWindow(Options options, string title = "Abducity", bool vsync = true)
     {
+        // Raylib does not stop when its window library fails: it would go on into GL and crash.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return false;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
         // Smoothed edges are free on a graphics card but cost a fifth of the frame rate on a
@@ -51,16 +60,16 @@ internal static class WindowHost
         InitWindow(options.WindowWidth, options.WindowHeight, title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("abducity: could not open a window (is there a display? try --headless)");
+            Console.Error.WriteLine($"abducity: could not open a window; {DisplayCheck.NoDisplay}");
             return false;
         }
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleFullScreen(options);
+        if (options.Fullscreen) ToggleFullScreen(options.WindowWidth, options.WindowHeight);
         SetTargetFPS(60);
         return true;
     }
 
-    private static long Loop(GameRuntime runtime, SceneRenderer renderer, Options options, FrameStats stats)
+    private static long Loop(GameRuntime runtime, SceneRenderer renderer, Options options, FrameStats stats, DisplayFollower display)
     {
         long frames = 0;
         var shots = options.ShotsFolder is { } folder ? new IntroShots(folder) : null;
@@ -70,7 +79,9 @@ internal static class WindowHost
         {
             // The close button quits through the normal quit path, so saves run.
             if (WindowShouldClose() || runtime.QuitRequested) break;
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(options);
+            // F11 is the settings' full-screen switch, so the choice is kept as well.
+            if (IsKeyPressed(KeyboardKey.F11)) GamePrefs.SetFullScreen(!GamePrefs.FullScreen);
+            display.Follow(runtime.Services);
             var nowFocused = IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -100,7 +111,7 @@ internal static class WindowHost
             BeginDrawing();
             DrawFrame(runtime, renderer);
             shots?.Save(runtime);
-            if (IsKeyPressed(KeyboardKey.F12) || (last && options.ScreenshotPath is not null))
+            if (GamePrefs.Bindings.Pressed(GameAction.Screenshot) || (last && options.ScreenshotPath is not null))
             {
                 var path = last && options.ScreenshotPath is not null
                     ? options.ScreenshotPath
@@ -128,7 +139,7 @@ internal static class WindowHost
     private static int windowedHeight;
 
     /// <summary>Full screen at the monitor's size, and back to the window size it had before.</summary>
-    private static void ToggleFullScreen(Options options)
+    internal static void ToggleFullScreen(int width, int height)
     {
         if (!IsWindowFullscreen())
         {
@@ -141,7 +152,7 @@ internal static class WindowHost
         else
         {
             ToggleFullscreen();
-            SetWindowSize(windowedWidth > 0 ? windowedWidth : options.WindowWidth, windowedHeight > 0 ? windowedHeight : options.WindowHeight);
+            SetWindowSize(windowedWidth > 0 ? windowedWidth : width, windowedHeight > 0 ? windowedHeight : height);
         }
     }
 
