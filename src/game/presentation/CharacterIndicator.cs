@@ -53,5 +53,5 @@ public class CharacterIndicator : Indicator
     }
 
     /// <inheritdoc />
-    protected override void Update() => followAndCheck();
+    protected override void Update() => FollowAndCheck();
 }

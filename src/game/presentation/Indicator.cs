@@ -85,7 +85,7 @@ public class Indicator : Behaviour
     }
 
     /// <summary>Follows the target, and dismisses itself once the target is gone or switched off.</summary>
-    protected void followAndCheck()
+    protected void FollowAndCheck()
     {
         if (!isActive) return;
         if (pointTarget is null || pointTarget.IsDestroyed || !pointTarget.ActiveInHierarchy)
@@ -97,7 +97,7 @@ public class Indicator : Behaviour
     }
 
     /// <summary>One frame's placing of the marker.</summary>
-    protected void followTarget()
+    private void followTarget()
     {
         if (gameCamera is null || gameCamera.IsDestroyed || pointTarget is null) return;
         float w = gameCamera.PixelWidth, h = gameCamera.PixelHeight;

@@ -55,14 +55,14 @@ public class IndicatorHandler : Behaviour
     }
 
     /// <summary>A marker for a power-up, showing icon.</summary>
-    public CollectableViewInfo? CreateIndicator(CollectableObject collectable, Sprite? Icon)
+    public CollectableViewInfo? CreateIndicator(CollectableObject collectable, Sprite? icon)
     {
         if (collectableInfoView is null || collectable is null) return null;
         var view = EngineObject.Instantiate(collectableInfoView, Transform);
         view.GameObject.SetActive(true);
         view.collectable = collectable;
         if (canvas is not null && mainCamera is not null) view.Initialize(canvas, mainCamera);
-        if (view.Icon is not null) view.Icon.Sprite = Icon;
+        if (view.Icon is not null) view.Icon.Sprite = icon;
         return view;
     }
 

@@ -33,5 +33,5 @@ public class WorldIndicator : Indicator
     }
 
     /// <inheritdoc />
-    protected override void Update() => followAndCheck();
+    protected override void Update() => FollowAndCheck();
 }

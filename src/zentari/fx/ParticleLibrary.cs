@@ -25,7 +25,7 @@ public class ParticleLibrary : Behaviour
             {
                 var pool = Transform.GetChild(i).GameObject.GetComponent<ParticleManager>();
                 if (pool is null) continue;
-                if (!pool.initOnStart) pool.initialize();
+                if (!pool.initOnStart) pool.Initialize();
                 FXs.Add(pool);
             }
         }
@@ -40,7 +40,7 @@ public class ParticleLibrary : Behaviour
     {
         for (var i = 0; i < FXs.Count; i++)
         {
-            if (FXs[i] is { initOnStart: false } pool) pool.initialize();
+            if (FXs[i] is { initOnStart: false } pool) pool.Initialize();
         }
     }
 }

@@ -26,7 +26,7 @@ public class ParticleManager : Behaviour
     public void Initialize() => initialize();
 
     // The actual filling, also run by the library for pools that do not fill themselves.
-    internal void initialize()
+    private void initialize()
     {
         particles.Clear();
         for (var i = 0; i < Transform.ChildCount; i++)
