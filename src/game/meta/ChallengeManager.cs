@@ -21,7 +21,14 @@ public class ChallengeManager : Behaviour
     public const int Count = 6;
 
     /// <summary>The live manager.</summary>
-    public static ChallengeManager? Manager;
+    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
+    public static ChallengeManager? Manager
+    {
+        get => live == null ? null : live;
+        set => live = value;
+    }
+
+    private static ChallengeManager? live;
 
     /// <summary>The challenges, index = id.</summary>
     public List<ChallengeModel> Challenges = [];

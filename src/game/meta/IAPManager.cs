@@ -18,7 +18,14 @@ public class IAPManager : Behaviour
     public const int SuperGiftProduct = 0, NoAdsProduct = 5;
 
     /// <summary>The live manager.</summary>
-    public static IAPManager? Manager;
+    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
+    public static IAPManager? Manager
+    {
+        get => live == null ? null : live;
+        set => live = value;
+    }
+
+    private static IAPManager? live;
 
     /// <summary>The product being bought.</summary>
     public IAP_Product? SelectedProduct;

@@ -4,7 +4,14 @@ using Engine.UI;
 public class RentSkinWindow : WindowBaseModel
 {
     /// <summary>The live window.</summary>
-    public static RentSkinWindow? Window;
+    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
+    public static RentSkinWindow? Window
+    {
+        get => live == null ? null : live;
+        set => live = value;
+    }
+
+    private static RentSkinWindow? live;
 
     public Image? ufoIcon;
     public Text? txtDescription;

@@ -19,7 +19,14 @@ public class ShopScreen : ScreenBaseModel, IPremiumAware
     public const string NotEnoughCoinText = "Not Enough Coin";
 
     /// <summary>The live shop.</summary>
-    public static ShopScreen? Screen;
+    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
+    public static ShopScreen? Screen
+    {
+        get => live == null ? null : live;
+        set => live = value;
+    }
+
+    private static ShopScreen? live;
 
     public GameObject? skinTab;
     public GameObject? coinTab;
@@ -120,6 +127,7 @@ public class ShopScreen : ScreenBaseModel, IPremiumAware
             var view = Instantiate(sampleItem, category.Parent.Transform);
             view.GameObject.Name = "Skin " + data.SkinId.ToString(CultureInfo.InvariantCulture);
             view.GameObject.SetActive(true);
+            view.GetComponent<Button>()?.OnClick.AddListener(view.ClickButton);
             view.Initialize(data);
             ufoMaterials.Add(view);
             if (data.ItemState == ShopItemStates.Selected) SelectedItem = view;

@@ -2,7 +2,14 @@
 public class SpecialOfferWindow : WindowBaseModel
 {
     /// <summary>The live window.</summary>
-    public static SpecialOfferWindow? Window;
+    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
+    public static SpecialOfferWindow? Window
+    {
+        get => live == null ? null : live;
+        set => live = value;
+    }
+
+    private static SpecialOfferWindow? live;
 
     public bool Buyed;
 
