@@ -26,7 +26,9 @@ internal static class WindowHost
         stats.Attach(runtime);
         // Advertisements: the placeholder panels stand in for every ad network in the window.
         AdPlaceholders.Install(Environment.GetEnvironmentVariable);
+        StartupClock.BootStarting();
         Boot.Start(runtime);
+        StartupClock.BootFinished();
 
         long frames;
         using (var renderer = new SceneRenderer())
@@ -109,6 +111,7 @@ internal static class WindowHost
             }
             EndDrawing();
             stats.EndFrame();
+            StartupClock.FrameFinished();
             if (last) break;
         }
         return frames;
