@@ -14,22 +14,25 @@ public static class SkinPainter
     /// <summary>Where trim and upgrade parts sample the accent colour (a corner of the texture).</summary>
     public static readonly System.Numerics.Vector2 AccentUv = new(0.04f, 0.04f);
 
-    /// <summary>The skin's texture.</summary>
+    /// <summary>
+    /// The skin's texture, painted the first time it is drawn or its pixels read: a match shows
+    /// a handful of the skins, and a headless run none.
+    /// </summary>
     public static Texture2D Paint(SkinDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var texture = new Texture2D(Size, Size, "Skin " + design.Name) { Repeat = false };
-        for (var y = 0; y < Size; y++)
+        return new Texture2D(Size, Size, "Skin " + design.Name, texture =>
         {
-            for (var x = 0; x < Size; x++)
+            for (var y = 0; y < Size; y++)
             {
-                var px = (x + 0.5f) / Size * 2f - 1f;
-                var pz = (y + 0.5f) / Size * 2f - 1f;
-                texture.SetPixel(x, y, ColorAt(design, px, pz));
+                for (var x = 0; x < Size; x++)
+                {
+                    var px = (x + 0.5f) / Size * 2f - 1f;
+                    var pz = (y + 0.5f) / Size * 2f - 1f;
+                    texture.SetPixel(x, y, ColorAt(design, px, pz));
+                }
             }
-        }
-        texture.Apply();
-        return texture;
+        }) { Repeat = false };
     }
 
     /// <summary>

@@ -125,6 +125,7 @@ public sealed partial class GameRuntime
     {
         var changed = go.ActiveInHierarchy != active || force;
         go.ActiveInHierarchy = active;
+        if (changed && go.Transform.VolumeCount > 0) Physics.Touch(go);
         var comps = go.ComponentList;
         if (active)
         {
