@@ -113,9 +113,9 @@ internal sealed class MatchLog
             values?.EarnedExp ?? 0,
             values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0),
             warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2),
-            allocatingFrames,
-            Math.Round(wall, 3),
-            Math.Round(longestFrameMs, 2));
+            allocatingFrames);
+        // How long it took on this machine is no part of what happened, so not of the entry either.
+        var timing = (Math.Round(wall, 3), Math.Round(longestFrameMs, 2));
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
         entries.Add(entry);
@@ -130,7 +130,7 @@ internal sealed class MatchLog
                 if (s is not null) ships.Add((s.Name, false, s.Level, s.Score, s.KilledSpaceShip));
             }
         }
-        Report.Matches.Add(w => entry.Write(w, ships));
+        Report.Matches.Add(w => entry.Write(w, ships, timing));
     }
 
     private static string HowItEnded(GameHandler driver, SpaceShipHandler? roster)
@@ -149,9 +149,9 @@ internal sealed class MatchLog
     }
 
     /// <summary>One finished match as the report lists it.</summary>
-    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames, double WallSeconds = 0, double LongestFrameMs = 0)
+    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames)
     {
-        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships)
+        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships, (double WallSeconds, double LongestFrameMs) timing)
         {
             w.WriteStartObject();
             w.WriteString("mode", Mode);
@@ -167,8 +167,8 @@ internal sealed class MatchLog
             w.WriteBoolean("newBest", NewBest);
             w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             w.WriteNumber("allocatingFrames", AllocatingFrames);
-            w.WriteNumber("wallSeconds", WallSeconds);
-            w.WriteNumber("longestFrameMs", LongestFrameMs);
+            w.WriteNumber("wallSeconds", timing.WallSeconds);
+            w.WriteNumber("longestFrameMs", timing.LongestFrameMs);
             w.WriteStartArray("ships");
             foreach (var (name, player, level, score, kills) in ships)
             {
