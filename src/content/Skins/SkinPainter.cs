@@ -21,18 +21,20 @@ public static class SkinPainter
     public static Texture2D Paint(SkinDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        return new Texture2D(Size, Size, "Skin " + design.Name, texture =>
+        return new Texture2D(Size, Size, "Skin " + design.Name, texture => Fill(texture, design)) { Repeat = false };
+    }
+
+    private static void Fill(Texture2D texture, SkinDesign design)
+    {
+        for (var y = 0; y < Size; y++)
         {
-            for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
             {
-                for (var x = 0; x < Size; x++)
-                {
-                    var px = (x + 0.5f) / Size * 2f - 1f;
-                    var pz = (y + 0.5f) / Size * 2f - 1f;
-                    texture.SetPixel(x, y, ColorAt(design, px, pz));
-                }
+                var px = (x + 0.5f) / Size * 2f - 1f;
+                var pz = (y + 0.5f) / Size * 2f - 1f;
+                texture.SetPixel(x, y, ColorAt(design, px, pz));
             }
-        }) { Repeat = false };
+        }
     }
 
     /// <summary>
