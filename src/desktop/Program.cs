@@ -24,6 +24,12 @@ internal static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        // Before anything touches the data folder: a window that cannot open is a clear error, not a crash.
+        if (!options.Headless && Rendering.DisplayCheck.Problem() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return 2;
+        }
         if (options.DataDir is not null)
         {
             try

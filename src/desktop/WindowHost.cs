@@ -13,7 +13,7 @@ internal static class WindowHost
 {
     public static int Run(Options options, long seed)
     {
-        if (!OpenWindow(options, vsync: !options.Uncapped)) return 1;
+        if (!OpenWindow(options, vsync: !options.Uncapped)) return 2;
         if (options.Uncapped) SetTargetFPS(0);
 
         var runtime = new GameRuntime(seed);
@@ -42,6 +42,12 @@ internal static class WindowHost
     /// <summary>Opens the window at the asked size; false (with a message) when there is no display.</summary>
     internal static bool OpenWindow(Options options, string title = "Abducity", bool vsync = true)
     {
+        // Raylib does not stop when its window library fails: it would go on into GL and crash.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return false;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
         // Smoothed edges are free on a graphics card but cost a fifth of the frame rate on a
@@ -51,7 +57,7 @@ internal static class WindowHost
         InitWindow(options.WindowWidth, options.WindowHeight, title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("abducity: could not open a window (is there a display? try --headless)");
+            Console.Error.WriteLine($"abducity: could not open a window; {DisplayCheck.NoDisplay}");
             return false;
         }
         SetExitKey(KeyboardKey.Null);

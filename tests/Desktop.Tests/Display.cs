@@ -7,7 +7,7 @@ namespace Abducity.Desktop.Tests;
 /// <summary>Helpers for tests that need a real window: the skip rule and reading pictures back.</summary>
 internal static unsafe class Display
 {
-    public const string NoDisplay = "no DISPLAY is set: run the display tests under a virtual screen, e.g. xvfb-run -a dotnet test tests/Desktop.Tests";
+    public const string NoDisplay = "no DISPLAY is set: run the display tests under a virtual screen of their own, e.g. .ci/with-display dotnet test tests/Desktop.Tests";
 
     public static bool Missing => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
@@ -122,10 +122,18 @@ internal static unsafe class Display
     }
 
     /// <summary>Runs the game executable built next to the tests; returns its exit code and what it wrote.</summary>
-    public static (int Code, string Output) RunGame(params string[] args)
+    public static (int Code, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    /// <summary>The same with some environment variables changed (a null value removes one).</summary>
+    public static (int Code, string Output) RunGame(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "abducity.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(exe);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -20,7 +20,7 @@ internal static class DrawBench
     public static int Run(Options options)
     {
         // The same window as the game's, only without waiting for the screen's refresh.
-        if (!WindowHost.OpenWindow(options, "Abducity draw bench", vsync: false)) return 1;
+        if (!WindowHost.OpenWindow(options, "Abducity draw bench", vsync: false)) return 2;
         SetTargetFPS(0);
         var driver = GraphicsInfo.Renderer();
         var samples = GraphicsInfo.Samples();

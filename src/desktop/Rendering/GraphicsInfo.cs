@@ -63,27 +63,10 @@ internal static unsafe class GraphicsInfo
         var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
         if (forced is "1" or "true" or "yes") return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return false;
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0) return false;
-            try
-            {
-                return !HasExtension(query, display, "DRI3"u8) && !HasExtension(query, display, "DRI2"u8);
-            }
-            finally
-            {
-                ((delegate* unmanaged<nint, int>)close)(display);
-            }
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        var (opened, withoutDri) = DisplayCheck.WithDisplay(static (x11, display) =>
+            NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query)
+            && !HasExtension(query, display, "DRI3"u8) && !HasExtension(query, display, "DRI2"u8));
+        return opened && withoutDri;
     }
 
     private static bool HasExtension(nint query, nint display, ReadOnlySpan<byte> name)
