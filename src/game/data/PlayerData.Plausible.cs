@@ -9,9 +9,10 @@ public sealed partial class PlayerData
         .ToArray();
 
     /// <summary>
-    /// Every balance, counter, best, selection and amount of experience is at least 0, the level at
-    /// least 1, the share of the map cleared at most 100, the mode one of the three; a value past
-    /// that is set back to its first-start value.
+    /// Every balance, counter, best, selection and amount of experience is a number of at least 0,
+    /// the level at least 1, the experience for the next level above 0, the share of the map
+    /// cleared at most 100, the mode one of the three; a value past that is set to the nearest one
+    /// play can reach.
     /// </summary>
     public void MakePlausible(IList<string> repairs)
     {
@@ -20,18 +21,23 @@ public sealed partial class PlayerData
         foreach (FieldInfo field in numberFields)
         {
             object value = field.GetValue(this)!;
-            bool reachable = value switch
+            object? repaired = field.Name switch
             {
-                int i => i >= (field.Name == nameof(Level) ? 1 : 0),
-                long l => l >= 0,
-                float f => float.IsFinite(f) && f >= 0 && (field.Name != nameof(BestSoloModeClear) || f <= 100f) && (field.Name != nameof(TargetExp) || f > 0),
-                _ => true,
+                nameof(Level) when Level < 1 => 1,
+                nameof(TargetExp) when !(float.IsFinite(TargetExp) && TargetExp > 0) => fresh.TargetExp,
+                nameof(BestSoloModeClear) when BestSoloModeClear > 100f => 100f,
+                _ => value switch
+                {
+                    int i when i < 0 => 0,
+                    long l when l < 0 => 0L,
+                    float f when !float.IsFinite(f) || f < 0 => 0f,
+                    _ => null,
+                },
             };
-            if (!reachable)
+            if (repaired is not null)
             {
-                object first = field.GetValue(fresh)!;
-                field.SetValue(this, first);
-                repairs.Add(string.Create(CultureInfo.InvariantCulture, $"{field.Name} was {value}, which no play reaches; set to {first}"));
+                field.SetValue(this, repaired);
+                repairs.Add(string.Create(CultureInfo.InvariantCulture, $"{field.Name} was {value}, which no play reaches; set to {repaired}"));
             }
         }
 
