@@ -53,7 +53,7 @@ public sealed class AdFlowPictureTests : IDisposable
             // Battle from the menu; the waiting screen's size-up (offered from the third match on,
             // with a network) grows the saucer once.
             DataHandler.PlayerData.TotalPlayed = 2;
-            runtime!.Services.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+            runtime!.Services.Network = new HeadlessNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
             menu.StartBattleMode();
             frames(5);
             press(find<Button>(menu.Transform, "Play"));
