@@ -25,7 +25,9 @@ internal static class WindowHost
         var stats = new FrameStats();
         stats.Attach(runtime);
         DesktopServices.Register(runtime);
+        StartupClock.BootStarting();
         Boot.Start(runtime);
+        StartupClock.BootFinished();
         // --fullscreen is the settings' full-screen switch turned on from the command line.
         if (options.Fullscreen) GamePrefs.SetFullScreen(true);
         var display = new DisplayFollower(options);
@@ -119,6 +121,7 @@ internal static class WindowHost
             }
             EndDrawing();
             stats.EndFrame();
+            StartupClock.FrameFinished();
             if (last) break;
         }
         return frames;
