@@ -32,13 +32,18 @@ public class UiShortcuts : Behaviour
     /// <summary>The parent of the pop-up windows: while one is open, Enter is for it, not the screen behind.</summary>
     public Transform? windowsParent;
 
+    private bool wasTyping;
+
     /// <summary>True while a settings row waits for the key to bind: the keys are its own.</summary>
     public static bool KeyCaptureActive;
+
+    /// <summary>The frame in which a settings row last stopped waiting: its key does nothing else then.</summary>
+    public static int KeyCaptureEndedFrame = -1;
 
     /// <inheritdoc />
     protected override void Update()
     {
-        if (KeyCaptureActive) return;
+        if (KeyCaptureActive || KeyCaptureEndedFrame == Time.FrameCount) return;
         if (Input.PadJustDisconnected) padPulledOut();
         if (Input.GetKeyDown(Key.F3)) fpsScreen?.Toggle();
 
@@ -48,7 +53,12 @@ public class UiShortcuts : Behaviour
         else if (back) goBack();
 
         var events = EventSystem.Current;
-        if (events is null || typing()) return;
+        // The name field handles its keys before this runs: the Enter that ended the typing is
+        // seen here with the typing already over, and must not press anything again.
+        var typingNow = typing();
+        var typedBefore = wasTyping;
+        wasTyping = typingNow;
+        if (events is null || typingNow || typedBefore) return;
         if (navigating()) navigate(events);
         var press = Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A);
         if (!press) return;
