@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 using Zentari;
@@ -23,6 +24,9 @@ internal sealed class MatchLog
     private int allocatingFrames;
     private long allWarmBytes;
     private long allWarmFrames;
+    private long wallStarted;
+    private long lastFrameEnded;
+    private double longestFrameMs;
 
     private readonly List<Entry> entries = new();
     private readonly bool report;
@@ -40,11 +44,17 @@ internal sealed class MatchLog
     public void AfterFrame(GameRuntime runtime)
     {
         var state = GameBase.CurrentState;
-        if (state == GameState.Game && state == last) CountWarm(runtime);
+        if (state == GameState.Game && state == last)
+        {
+            CountWarm(runtime);
+            TimeFrame(runtime);
+        }
         if (state == last) return;
         if (state == GameState.Game)
         {
             startedAt = runtime.Clock.Time;
+            wallStarted = lastFrameEnded = Stopwatch.GetTimestamp();
+            longestFrameMs = 0;
             lastReading = -1;
             warmBytes = warmFrames = 0;
             allocatingFrames = 0;
@@ -68,6 +78,15 @@ internal sealed class MatchLog
         lastReading = GC.GetAllocatedBytesForCurrentThread();
     }
 
+    // The longest wait between two frames a player sees once the match is a second old: all of a
+    // frame, its drawing and the wait for the screen included.
+    private void TimeFrame(GameRuntime runtime)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (runtime.Clock.Time - startedAt >= 1.0) longestFrameMs = Math.Max(longestFrameMs, Stopwatch.GetElapsedTime(lastFrameEnded, now).TotalMilliseconds);
+        lastFrameEnded = now;
+    }
+
     /// <summary>The report's summary line: bytes per warm match frame over every match.</summary>
     public void WriteTotals(Utf8JsonWriter w) =>
         w.WriteNumber("matchAllocatedBytesPerFrame", allWarmFrames == 0 ? 0.0 : Math.Round((double)allWarmBytes / allWarmFrames, 2));
@@ -78,6 +97,7 @@ internal sealed class MatchLog
         var roster = SpaceShipHandler.Instance;
         var values = GameValues.Values;
         if (driver is null) return;
+        var wall = Stopwatch.GetElapsedTime(wallStarted).TotalSeconds;
         var ship = roster?.PlayerShip;
         var mode = driver.SelectedGameMode;
         var entry = new Entry(
@@ -94,6 +114,8 @@ internal sealed class MatchLog
             values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0),
             warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2),
             allocatingFrames);
+        // How long it took on this machine is no part of what happened, so not of the entry either.
+        var timing = (Math.Round(wall, 3), Math.Round(longestFrameMs, 2));
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
         entries.Add(entry);
@@ -108,7 +130,7 @@ internal sealed class MatchLog
                 if (s is not null) ships.Add((s.Name, false, s.Level, s.Score, s.KilledSpaceShip));
             }
         }
-        Report.Matches.Add(w => entry.Write(w, ships));
+        Report.Matches.Add(w => entry.Write(w, ships, timing));
     }
 
     private static string HowItEnded(GameHandler driver, SpaceShipHandler? roster)
@@ -129,7 +151,7 @@ internal sealed class MatchLog
     /// <summary>One finished match as the report lists it.</summary>
     internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames)
     {
-        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships)
+        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships, (double WallSeconds, double LongestFrameMs) timing)
         {
             w.WriteStartObject();
             w.WriteString("mode", Mode);
@@ -145,6 +167,8 @@ internal sealed class MatchLog
             w.WriteBoolean("newBest", NewBest);
             w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             w.WriteNumber("allocatingFrames", AllocatingFrames);
+            w.WriteNumber("wallSeconds", timing.WallSeconds);
+            w.WriteNumber("longestFrameMs", timing.LongestFrameMs);
             w.WriteStartArray("ships");
             foreach (var (name, player, level, score, kills) in ships)
             {

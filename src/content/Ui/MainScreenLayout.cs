@@ -125,14 +125,11 @@ public static class MainScreenLayout
 
     private static readonly Sprite Cog = MakeCog();
 
-    private static Sprite MakeCog()
+    private static Sprite MakeCog() => Sprite.CreatePainted("Cog", 128, 128, static s =>
     {
-        var s = Sprite.Create("Cog", 128, 128);
         var mid = new Vector2(64f, 64f);
         IconArt.FillStar(s, mid, 62f, 46f, 8, Color.White);
         IconArt.Ellipse(s, mid, new Vector2(44f, 44f), Color.White);
         IconArt.Ellipse(s, mid, new Vector2(18f, 18f), Color.Clear);
-        s.Apply();
-        return s;
-    }
+    });
 }
