@@ -33,6 +33,7 @@ public class UiShortcuts : Behaviour
     public Transform? windowsParent;
 
     private bool wasTyping;
+    private bool ringHeldBack;
 
     /// <summary>True while a settings row waits for the key to bind: the keys are its own.</summary>
     public static bool KeyCaptureActive;
@@ -59,7 +60,21 @@ public class UiShortcuts : Behaviour
         var typedBefore = wasTyping;
         wasTyping = typingNow;
         if (events is null || typingNow || typedBefore) return;
-        if (navigating()) navigate(events);
+        if (navigating())
+        {
+            // Back from a bare match into a window or the end screen, the ring a keyboard or pad
+            // player had comes back at once.
+            if (ringHeldBack) events.ShowFocus();
+            ringHeldBack = false;
+            navigate(events);
+        }
+        else
+        {
+            // No ring over a running match; a drag says the mouse plays now.
+            if (events.FocusVisible) ringHeldBack = true;
+            if (Input.GetMouseButtonDown(0)) ringHeldBack = false;
+            events.HideFocus();
+        }
         var press = Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.A);
         if (!press) return;
         if (events.Focused is not null) events.PressFocused();

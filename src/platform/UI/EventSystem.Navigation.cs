@@ -8,11 +8,14 @@ namespace Engine.UI;
 /// Tab walks the widgets in reading order, and pressing it is a click. The ring shows once a
 /// navigation key is used and goes away when the mouse moves; while it shows and its widget
 /// becomes unreachable (a window opened over it, it was switched off), it moves to the widget a
-/// player most likely wants next: the biggest one in reach (play, resume, continue).
+/// player most likely wants next: the biggest one in reach (play, resume, continue); when the
+/// window goes, it comes back to where it was.
 /// </summary>
 public sealed partial class EventSystem
 {
+    private const int CoveredKept = 4;
     private GameObject? focused;
+    private readonly List<GameObject> covered = new(CoveredKept);
 
     /// <summary>True while the focus ring is shown (after a navigation key, until the mouse moves).</summary>
     public bool FocusVisible { get; private set; }
@@ -148,6 +151,19 @@ public sealed partial class EventSystem
     private void KeepFocusReachable()
     {
         if (Reachable(focused)) return;
+        // Back from a window: the ring returns to the widget it was on when the window came over it.
+        for (var i = covered.Count - 1; i >= 0; i--)
+        {
+            if (!Reachable(covered[i])) continue;
+            focused = covered[i];
+            covered.RemoveRange(i, covered.Count - i);
+            return;
+        }
+        if (focused is not null && Usable(focused))
+        {
+            if (covered.Count == CoveredKept) covered.RemoveAt(0);
+            covered.Add(focused);
+        }
         focused = null;
         var bestArea = 0f;
         var bestKey = (Row: 0f, X: 0f);

@@ -141,11 +141,12 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal("Close", Focused);
         Assert.True(Events.Focused!.Transform.IsChildOf(ui.Controls.Transform));
 
+        // Closed again, the ring is back on the button that opened it.
         Pad(PadButton.A);
         world.Frames(UiWorld.OutroFrames + 2);
         Assert.False(ui.Controls.GameObject.ActiveSelf);
         Assert.True(ui.Pause.GameObject.ActiveSelf);
-        Assert.NotNull(Focused);
+        Assert.Equal("Controls", Focused);
         Assert.True(Events.Focused!.Transform.IsChildOf(ui.Pause.Transform));
     }
 
@@ -239,11 +240,18 @@ public sealed class FocusRingTests : IDisposable
     }
 
     [Fact]
-    public void In_a_running_match_the_arrows_steer_and_leave_the_ring_alone()
+    public void In_a_running_match_the_arrows_steer_and_the_ring_waits_for_the_pause_window()
     {
+        GameBase.CurrentState = GameState.Ready;
+        world.Press(Key.Tab);
         GameBase.CurrentState = GameState.Game;
+        world.Frames(2);
+        Assert.Null(Focused);
         world.Press(Key.Down);
         world.Press(Key.Tab);
         Assert.Null(Focused);
+        Pad(PadButton.Start);
+        world.Frames(30);
+        Assert.Equal("Resume", Focused);
     }
 }
