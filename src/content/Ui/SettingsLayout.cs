@@ -131,7 +131,9 @@ public static class SettingsLayout
         window.vibrationRow = row.GameObject;
         row.GameObject.SetActive(Handheld.CanVibrate);
 
-        var reset = UiKit.Button("Reset", section, Centre, new Vector2(0f, -250f), new Vector2(560f, 100f), "RESET PROGRESS", UiKit.Stop, 38f);
+        var restore = UiKit.Button("Restore", section, Centre, new Vector2(-300f, -250f), new Vector2(520f, 100f), "RESTORE PURCHASES", UiKit.Neutral, 36f);
+        restore.OnClick.AddListener(window.RestorePurchase);
+        var reset = UiKit.Button("Reset", section, Centre, new Vector2(300f, -250f), new Vector2(520f, 100f), "RESET PROGRESS", UiKit.Stop, 36f);
         reset.OnClick.AddListener(window.AskReset);
         Hint(section, -330f, "Erases coins, gems, levels, skins, records and these settings.");
     }

@@ -72,7 +72,7 @@ public sealed class FocusRingTests : IDisposable
         { 0, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "WINDOW", "FULL SCREEN", "LOW", "MEDIUM", "HIGH", "30", "60", "120", "144", "VSYNC", "UNLIMITED", "Close", "Tab DISPLAY"] },
         { 1, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "Key SteerUp 1", "Key SteerUp 2", "Key SteerDown 1", "Key SteerDown 2", "Key SteerLeft 1", "Key SteerLeft 2",
             "Key SteerRight 1", "Key SteerRight 2", "Key Pause 1", "Key Pause 2", "Key Screenshot 1", "Key Screenshot 2", "Reset Keys", "Close", "Tab DISPLAY"] },
-        { 2, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "ON", "OFF", "Reset", "Close", "Tab DISPLAY"] },
+        { 2, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "ON", "OFF", "Restore", "Reset", "Close", "Tab DISPLAY"] },
     };
 
     [Theory]
@@ -103,8 +103,8 @@ public sealed class FocusRingTests : IDisposable
 
         world.Press(Key.Down);
         Assert.Equal("Play", Focused);
-        var seen = TabRound(9);
-        Assert.Equal(["Name", "Settings", "Controls", "FreeCoins", "SOLO", "BATTLE", "CLASSIC", "Play", "Name"], seen);
+        var seen = TabRound(12);
+        Assert.Equal(["Name", "Settings", "Controls", "FreeCoins", "Special Offer", "Shop", "SOLO", "BATTLE", "CLASSIC", "No Ads", "Play", "Name"], seen);
     }
 
     [Fact]
