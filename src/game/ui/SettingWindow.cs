@@ -225,9 +225,7 @@ public class SettingWindow : WindowBaseModel
         if (capturing >= 0)
         {
             capturing = -1;
-            UiShortcuts.KeyCaptureActive = false;
-            // The key that ended the wait does nothing else this frame.
-            UiShortcuts.KeyCaptureEndedFrame = Time.FrameCount;
+            UiShortcuts.KeyCaptureEnded();
         }
         say(message, refused);
         Refresh();

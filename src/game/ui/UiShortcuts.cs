@@ -38,13 +38,22 @@ public class UiShortcuts : Behaviour
     /// <summary>True while a settings row waits for the key to bind: the keys are its own.</summary>
     public static bool KeyCaptureActive;
 
-    /// <summary>The frame in which a settings row last stopped waiting: its key does nothing else then.</summary>
-    public static int KeyCaptureEndedFrame = -1;
+    // The runtime and frame in which a settings row last stopped waiting: its key does nothing else then.
+    private static GameRuntime? captureEndedIn;
+    private static int captureEndedFrame = -1;
+
+    /// <summary>A settings row stopped waiting for a key this frame: the key that ended it does nothing else.</summary>
+    public static void KeyCaptureEnded()
+    {
+        KeyCaptureActive = false;
+        captureEndedIn = GameRuntime.Current;
+        captureEndedFrame = Time.FrameCount;
+    }
 
     /// <inheritdoc />
     protected override void Update()
     {
-        if (KeyCaptureActive || KeyCaptureEndedFrame == Time.FrameCount) return;
+        if (KeyCaptureActive || (captureEndedFrame == Time.FrameCount && ReferenceEquals(captureEndedIn, GameRuntime.Current))) return;
         if (Input.PadJustDisconnected) padPulledOut();
         if (Input.GetKeyDown(Key.F3)) fpsScreen?.Toggle();
 
