@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Zentari;
 
 namespace Abducity.Bench;
 
@@ -26,20 +25,8 @@ public class MarkerFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("abducity-bench-").FullName;
-        Engine.Debug.MinimumLevel = LogLevel.Error;
-        DataHandler.IsInitialized = false;
-        host = new HeadlessHost(seed: 21, folder);
-        host.Runtime.MakeCurrent();
-        Boot.Start(host.Runtime);
-        host.Step(30);
-        var menu = MainScreen.Screen ?? throw new InvalidOperationException("the city opened without its menu");
-        menu.StartClassicMode();
-        menu.StartGame();
-        if (!host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 60 * 10)) throw new InvalidOperationException("the match never started");
+        host = ClassicMatch.Start(out folder);
         var handler = IndicatorHandler.Instance ?? throw new InvalidOperationException("the city has no markers");
-        host.Step(600);
-        GameHandler.Manager!.TimerActive = false;
         topUpPowerUps(handler, 4);
         host.Step(2);
         var powerUps = handler.Transform.GetComponentsInChildren<CollectableViewInfo>().Length;
@@ -78,14 +65,5 @@ public class MarkerFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => ClassicMatch.Delete(folder);
 }

@@ -30,6 +30,10 @@ public sealed class MarkerPictureTests
         try
         {
             DataHandler.IsInitialized = false;
+            // The objects kept for the whole run would otherwise be an earlier test's (its rented
+            // skin on the saucer, its ad services).
+            GameValues.Values = null;
+            IronSourceController.Controller = null;
             var runtime = new GameRuntime(11);
             runtime.Services.ScreenWidth = GetScreenWidth();
             runtime.Services.ScreenHeight = GetScreenHeight();
@@ -128,7 +132,7 @@ public sealed class MarkerPictureTests
         Assert.True(through > 8.0 && through > corner * 3.0, $"see-through at the saucer {through:F1}, elsewhere {corner:F1}");
         var rimFaded = picture.CountAround(sx, sy, 80, static p => p.B - p.R > 55);
         var rimSolid = plain.CountAround(sx, sy, 80, static p => p.B - p.R > 55);
-        Assert.True(rimFaded > rimSolid + 300, $"the saucer's rim: {rimFaded} blue pixels through the faded block, {rimSolid} with it solid");
+        Assert.True(rimFaded > rimSolid + 300, $"the saucer's rim: {rimFaded} blue pixels through the faded block, {rimSolid} with it solid (pictures in {folder}, saucer at {saucerAt})");
     }
 
     private static bool isThreatColour((byte R, byte G, byte B) p) =>

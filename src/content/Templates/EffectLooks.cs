@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 /// <summary>
@@ -67,11 +66,7 @@ public static class EffectLooks
 
     private static ParticleSystem Add(GameObject parent, string name, Action<ParticleSystem> setUp)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = Vector3.Zero;
-        var system = go.AddComponent<ParticleSystem>();
-        setUp(system);
+        var system = ParticleLooks.Add(parent, name, setUp);
         // The system sized its storage when it joined, before its own particle count was set:
         // size it again now, or its first burst in a match would allocate.
         system.Emit(0);

@@ -318,7 +318,8 @@ public static class ParticleLooks
         p.EndSizeFactor = 3f;
     });
 
-    private static ParticleSystem Add(GameObject parent, string name, Action<ParticleSystem> setUp)
+    /// <summary>A system on a fresh child of parent, set up by setUp.</summary>
+    internal static ParticleSystem Add(GameObject parent, string name, Action<ParticleSystem> setUp)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);

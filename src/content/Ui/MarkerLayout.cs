@@ -43,18 +43,24 @@ public static class MarkerLayout
         return handler;
     }
 
-    private static CharacterInfoView RivalMarker(Transform parent)
+    // A marker's root with its view, and under it the indicator (the first child) with its arrow.
+    private static (RectTransform Root, T View, CharacterIndicator Indicator) Marker<T>(string name, Transform parent, float arrowSize) where T : Behaviour, new()
     {
-        var rt = UiKit.Rect("Rival marker", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var view = rt.GameObject.AddComponent<CharacterInfoView>();
-
+        var rt = UiKit.Rect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var view = rt.GameObject.AddComponent<T>();
         var marker = UiKit.Rect("Marker", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
         var indicator = marker.GameObject.AddComponent<CharacterIndicator>();
-        var arrow = UiIcons.Icon("Arrow", marker.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), Vector2.Zero, 58f);
+        var arrow = UiIcons.Icon("Arrow", marker.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), Vector2.Zero, arrowSize);
         indicator.edgeRect = arrow.RectTransform;
         indicator.edgeImage = arrow;
+        return (rt, view, indicator);
+    }
+
+    private static CharacterInfoView RivalMarker(Transform parent)
+    {
+        var (rt, view, indicator) = Marker<CharacterInfoView>("Rival marker", parent, 58f);
         // Over an on-screen rival the arrow hangs above it, pointing down at it.
-        var icon = UiIcons.Icon("Icon", marker.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), 40f);
+        var icon = UiIcons.Icon("Icon", indicator.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), 40f);
         icon.GameObject.SetActive(false);
         indicator.viewPortRect = icon.RectTransform;
         indicator.viewPortImage = icon;
@@ -83,20 +89,13 @@ public static class MarkerLayout
 
     private static CollectableViewInfo PowerUpMarker(Transform parent)
     {
-        var rt = UiKit.Rect("Power-up marker", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var view = rt.GameObject.AddComponent<CollectableViewInfo>();
-
         // The marker is the view's first child, which it hides outside play.
-        var marker = UiKit.Rect("Marker", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        var indicator = marker.GameObject.AddComponent<CharacterIndicator>();
+        var (rt, view, indicator) = Marker<CollectableViewInfo>("Power-up marker", parent, 40f);
+        indicator.edgeRect!.GameObject.SetActive(false);
         indicator.DrawBehavior = CompassDraw.OnlyViewPort;
         indicator.RotationBehavior = CompassDirection.Fixed;
-        var edge = UiIcons.Icon("Edge", marker.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), Vector2.Zero, 40f);
-        edge.GameObject.SetActive(false);
-        indicator.edgeRect = edge.RectTransform;
-        indicator.edgeImage = edge;
 
-        var bubble = UiKit.Rect("Icon", marker.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 74f), new Vector2(84f, 84f));
+        var bubble = UiKit.Rect("Icon", indicator.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 74f), new Vector2(84f, 84f));
         var disc = bubble.GameObject.AddComponent<Image>();
         disc.Sprite = UiIcons.Disc;
         disc.Color = UiKit.Gold;

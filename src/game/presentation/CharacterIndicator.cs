@@ -2,10 +2,8 @@ using Engine;
 using Engine.UI;
 
 /// <summary>A marker with an arrow picture, an icon picture and a caption (a rival's name).</summary>
-public class CharacterIndicator : Indicator
+public class CharacterIndicator : ImageIndicator
 {
-    public Image? edgeImage;
-    public Image? viewPortImage;
     public Text? contentText;
 
     /// <summary>The caption.</summary>
@@ -18,15 +16,6 @@ public class CharacterIndicator : Indicator
         }
     }
 
-    /// <summary>The arrow's picture.</summary>
-    public Sprite? EdgeSprite
-    {
-        set
-        {
-            if (edgeImage is not null) edgeImage.Sprite = value;
-        }
-    }
-
     /// <summary>The arrow's colour.</summary>
     public Color EdgeColor
     {
@@ -35,23 +24,4 @@ public class CharacterIndicator : Indicator
             if (edgeImage is not null) edgeImage.Color = value;
         }
     }
-
-    /// <summary>The icon's picture.</summary>
-    public Sprite? ViewPortSprite
-    {
-        set
-        {
-            if (viewPortImage is not null) viewPortImage.Sprite = value;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void SetActive(GameObject target)
-    {
-        edgeImage?.GameObject.SetActive(true);
-        base.SetActive(target);
-    }
-
-    /// <inheritdoc />
-    protected override void Update() => FollowAndCheck();
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Zentari.Helpers;
 
 /// <summary>The 3D effect pools of a scene, reached by position: by default every pool among its direct children.</summary>
 public class FX3DLibrary : Behaviour
@@ -25,19 +26,9 @@ public class FX3DLibrary : Behaviour
         Library = this;
         if (findAutomatic)
         {
-            FXs.Clear();
-            for (var i = 0; i < Transform.ChildCount; i++)
-            {
-                var pool = Transform.GetChild(i).GameObject.GetComponent<FX3DManager>();
-                if (pool is null) continue;
-                if (!pool.initOnStart) pool.Initialize();
-                FXs.Add(pool);
-            }
+            CHelper.CollectChildren(Transform, FXs);
         }
-        else if (initOnStart)
-        {
-            Initialize();
-        }
+        if (findAutomatic || initOnStart) Initialize();
     }
 
     /// <inheritdoc />

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zentari.Helpers;
 
 /// <summary>A pool of 3D effects: its items are the <see cref="FX3D"/>s of its direct children; a request with every item busy is ignored.</summary>
 public class FX3DManager : Behaviour
@@ -21,14 +22,8 @@ public class FX3DManager : Behaviour
     /// <summary>Fills the pool from the children, setting each item up.</summary>
     public void Initialize()
     {
-        Particles.Clear();
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var item = Transform.GetChild(i).GameObject.GetComponent<FX3D>();
-            if (item is null) continue;
-            item.Initialize();
-            Particles.Add(item);
-        }
+        CHelper.CollectChildren(Transform, Particles);
+        for (var i = 0; i < Particles.Count; i++) Particles[i].Initialize();
     }
 
     /// <summary>The first free item, or null.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zentari.Helpers;
 
 /// <summary>The floating texts among its direct children; each request takes the first free one, or none.</summary>
 public class TextFXCollection : Behaviour
@@ -13,14 +14,8 @@ public class TextFXCollection : Behaviour
     /// <summary>Collects and sets up the texts among the direct children.</summary>
     public void Initialize()
     {
-        TexFXs.Clear();
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var fx = Transform.GetChild(i).GameObject.GetComponent<TextFX>();
-            if (fx is null) continue;
-            fx.Initialize();
-            TexFXs.Add(fx);
-        }
+        CHelper.CollectChildren(Transform, TexFXs);
+        for (var i = 0; i < TexFXs.Count; i++) TexFXs[i].Initialize();
     }
 
     /// <summary>The first free text, or null.</summary>

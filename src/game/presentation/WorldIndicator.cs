@@ -1,37 +1,4 @@
-using Engine;
-using Engine.UI;
-
 /// <summary>A marker with an arrow picture and an icon picture, as the quest guide hands out.</summary>
-public class WorldIndicator : Indicator
+public class WorldIndicator : ImageIndicator
 {
-    public Image? edgeImage;
-    public Image? viewPortImage;
-
-    /// <summary>The arrow's picture.</summary>
-    public Sprite? EdgeSprite
-    {
-        set
-        {
-            if (edgeImage is not null) edgeImage.Sprite = value;
-        }
-    }
-
-    /// <summary>The icon's picture.</summary>
-    public Sprite? ViewPortSprite
-    {
-        set
-        {
-            if (viewPortImage is not null) viewPortImage.Sprite = value;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void SetActive(GameObject target)
-    {
-        edgeImage?.GameObject.SetActive(true);
-        base.SetActive(target);
-    }
-
-    /// <inheritdoc />
-    protected override void Update() => FollowAndCheck();
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Zentari.Helpers;
 
 namespace Zentari.FX;
 
@@ -20,19 +21,9 @@ public class ParticleLibrary : Behaviour
     {
         if (findAutomatic)
         {
-            FXs.Clear();
-            for (var i = 0; i < Transform.ChildCount; i++)
-            {
-                var pool = Transform.GetChild(i).GameObject.GetComponent<ParticleManager>();
-                if (pool is null) continue;
-                if (!pool.initOnStart) pool.Initialize();
-                FXs.Add(pool);
-            }
+            CHelper.CollectChildren(Transform, FXs);
         }
-        else if (initOnStart)
-        {
-            Initialize();
-        }
+        if (findAutomatic || initOnStart) Initialize();
     }
 
     /// <summary>Fills every listed pool that does not fill itself.</summary>

@@ -28,14 +28,8 @@ public class ParticleManager : Behaviour
     // The actual filling, also run by the library for pools that do not fill themselves.
     private void initialize()
     {
-        particles.Clear();
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var worker = Transform.GetChild(i).GameObject.GetComponent<WorkerParticle>();
-            if (worker is null) continue;
-            worker.Initialize();
-            particles.Add(worker);
-        }
+        CHelper.CollectChildren(Transform, particles);
+        for (var i = 0; i < particles.Count; i++) particles[i].Initialize();
     }
 
     /// <summary>The first free item, or null when every one is busy.</summary>

@@ -110,10 +110,12 @@ public class MarkerTests
         Assert.Equal("41M", shown());
     }
 
-    [Fact]
-    public void In_BattleMode_a_swallowed_rivals_marker_is_gone_for_the_rest_of_the_match()
+    [Theory]
+    [InlineData(GameMode.BattleMode, false)]
+    [InlineData(GameMode.Classic, true)]
+    public void A_swallowed_rivals_marker_goes_and_comes_back_with_its_respawn_only_in_Classic(GameMode mode, bool back)
     {
-        using var world = new MarkerWorld(GameMode.BattleMode);
+        using var world = new MarkerWorld(mode);
         var view = world.Rival(1, new Vector3(30f, 0f, 0f));
         world.Frames(2);
         Assert.True(view.GameObject.ActiveSelf);
@@ -122,24 +124,10 @@ public class MarkerTests
         world.Frames(1);
         Assert.False(view.GameObject.ActiveSelf);
 
-        // Even if its saucer came back, BattleMode's swallowed stay out.
+        // BattleMode's swallowed stay out, even if the saucer itself came back.
         view.SpaceShip.IsDead = false;
         world.Frames(2);
-        Assert.False(view.GameObject.ActiveSelf);
-    }
-
-    [Fact]
-    public void In_Classic_a_swallowed_rivals_marker_comes_back_with_its_respawn()
-    {
-        using var world = new MarkerWorld(GameMode.Classic);
-        var view = world.Rival(1, new Vector3(30f, 0f, 0f));
-        view.SpaceShip!.IsDead = true;
-        world.Frames(1);
-        Assert.False(view.GameObject.ActiveSelf);
-
-        view.SpaceShip.IsDead = false;
-        world.Frames(1);
-        Assert.True(view.GameObject.ActiveSelf);
+        Assert.Equal(back, view.GameObject.ActiveSelf);
     }
 
     [Fact]
