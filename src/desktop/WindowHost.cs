@@ -35,6 +35,8 @@ internal static class WindowHost
         }
 
         runtime.Quit();
+        // What the interface made on the GL context goes before the context does.
+        UiRenderer.Release();
         CloseWindow();
         return Program.Finish(options, frames, seed, headless: false, stats);
     }

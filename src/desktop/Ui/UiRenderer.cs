@@ -70,6 +70,18 @@ internal static unsafe class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Frees the fonts and textures the interface made on the window's GL context. Call it before
+    /// the window closes; the next frame drawn makes them again.
+    /// </summary>
+    public static void Release()
+    {
+        fonts?.Dispose();
+        fonts = null;
+        textures?.Dispose();
+        textures = null;
+    }
+
     private static UiFonts CreateFonts()
     {
         var f = new UiFonts();
