@@ -16,7 +16,7 @@ internal sealed class Options
     public bool Fullscreen { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
-    /// <summary>Hidden: measure drawing (engine against a bare raylib loop) and exit.</summary>
+    /// <summary>Measure drawing (the engine against a bare raylib loop) and exit.</summary>
     public bool BenchDraw { get; private set; }
     public bool Autoplay { get; private set; }
     public string Scene { get; private set; } = "game";
@@ -30,26 +30,82 @@ internal sealed class Options
     /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
     public int StartLevel { get; private set; }
 
-    public const string Usage = """
-        usage: abducity [options]
-          --data-dir DIR     where saves live (default: $XDG_DATA_HOME/abducity)
-          --headless         run without a window, 1/60 s per frame, as fast as possible
-          --frames N         quit after N frames (through the normal quit path, so saves run)
-          --seed S           seed the random source (a whole number)
-          --report FILE      write a JSON summary of the run at exit
-          --window WxH       window size (default 1280x720)
-          --fullscreen       start in full screen (F11 toggles)
-          --screenshot FILE  save a PNG of the last frame (window only)
-          --scene NAME       start in game (default), sandbox (the renderer's test scene)
-                             or menu (the menu, reward windows and match end in turn)
-          --autoplay         let the computer play: it presses the menus' buttons and steers with drags
-          --mode MODE        with --autoplay: play solo, classic or battle (default: the last mode played)
-          --matches N        with --autoplay: quit after N matches, back in the menu
-          --shots DIR        save a PNG each time a screen or window has come in (window only)
-          --level N          the player's saucer starts at size level N (0 to 12)
-          --uncapped         no vsync and no frame cap, to measure the frame rate with --report
-          --help             show this text
-        """;
+    /// <summary>Every option, in the order the help lists them.</summary>
+    private static readonly CommandLineOption[] Table =
+    [
+        CommandLineOption.Valued("--data-dir", "DIR", "where saves live (default: $XDG_DATA_HOME/abducity)", (o, v) =>
+            Folder("--data-dir", v, f => o.DataDir = f)),
+        CommandLineOption.Switch("--headless", "run without a window, 1/60 s per frame, as fast as possible", o => o.Headless = true),
+        CommandLineOption.Valued("--frames", "N", "quit after N frames (through the normal quit path, so saves run)", (o, v) =>
+            WholeNumber("--frames", v, 1, int.MaxValue, "a whole number above 0", n => o.Frames = n)),
+        CommandLineOption.Valued("--seed", "S", "seed the random source (a whole number)", (o, v) =>
+        {
+            if (v is null || !long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                return $"--seed needs a whole number{Given(v)}";
+            o.Seed = s;
+            o.SeedGiven = true;
+            return null;
+        }),
+        CommandLineOption.Valued("--report", "FILE", "write a JSON summary of the run at exit", (o, v) =>
+            FileName("--report", v, f => o.ReportPath = f)),
+        CommandLineOption.Valued("--window", "WxH", "window size (default 1280x720)", (o, v) =>
+        {
+            var parts = v?.Split('x', 'X');
+            if (parts is not { Length: 2 }
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                || w < 320 || h < 240 || w > 16384 || h > 16384)
+                return $"--window needs a size like 1280x720 (at least 320x240){Given(v)}";
+            o.WindowWidth = w;
+            o.WindowHeight = h;
+            return null;
+        }),
+        CommandLineOption.Switch("--fullscreen", "start in full screen (F11 toggles)", o => o.Fullscreen = true),
+        CommandLineOption.Valued("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) =>
+            FileName("--screenshot", v, f => o.ScreenshotPath = f)),
+        CommandLineOption.Valued("--scene", "NAME", "start in game (default), sandbox (the renderer's test scene)\nor menu (the menu, reward windows and match end in turn)", (o, v) =>
+        {
+            if (v is not ("game" or "sandbox" or "menu")) return $"--scene needs game, sandbox or menu{Given(v)}";
+            o.Scene = v;
+            return null;
+        }),
+        CommandLineOption.Switch("--autoplay", "let the computer play: it presses the menus' buttons and steers with drags", o => o.Autoplay = true),
+        CommandLineOption.Valued("--mode", "MODE", "with --autoplay: play solo, classic or battle (default: the last mode played)", (o, v) =>
+        {
+            GameMode? mode = v switch { "solo" => GameMode.Solo, "classic" => GameMode.Classic, "battle" => GameMode.BattleMode, _ => null };
+            if (mode is null) return $"--mode needs solo, classic or battle{Given(v)}";
+            o.Mode = mode;
+            return null;
+        }),
+        CommandLineOption.Valued("--matches", "N", "with --autoplay: quit after N matches, back in the menu", (o, v) =>
+            WholeNumber("--matches", v, 1, int.MaxValue, "a whole number above 0", n => o.Matches = n)),
+        CommandLineOption.Valued("--shots", "DIR", "save a PNG each time a screen or window has come in (window only)", (o, v) =>
+            Folder("--shots", v, f => o.ShotsFolder = f)),
+        CommandLineOption.Valued("--level", "N", $"the player's saucer starts at size level N (0 to {LevelTuning.MaxLevel})", (o, v) =>
+            WholeNumber("--level", v, 0, LevelTuning.MaxLevel, $"a whole number from 0 to {LevelTuning.MaxLevel}", n => o.StartLevel = n)),
+        CommandLineOption.Switch("--uncapped", "no vsync and no frame cap, to measure the frame rate with --report", o => o.Uncapped = true),
+        // Measures drawing (the engine against a bare raylib loop) and exits; not for players.
+        CommandLineOption.Switch("--bench-draw", null, o => o.BenchDraw = true),
+        CommandLineOption.Switch("--help", "show this text", o => o.ShowHelp = true, "-h"),
+    ];
+
+    /// <summary>The help text, made from the table.</summary>
+    public static string Usage { get; } = MakeUsage();
+
+    private static string MakeUsage()
+    {
+        const int column = 19;
+        var text = new System.Text.StringBuilder("usage: abducity [options]");
+        foreach (var option in Table)
+        {
+            if (option.Help is null) continue;
+            var left = option.Value is null ? option.Names[0] : $"{option.Names[0]} {option.Value}";
+            var lines = option.Help.Split('\n');
+            text.Append("\n  ").Append(left.PadRight(column - 2)).Append("  ").Append(lines[0]);
+            for (var i = 1; i < lines.Length; i++) text.Append('\n').Append(' ', column + 2).Append(lines[i]);
+        }
+        return text.ToString();
+    }
 
     /// <summary>Parses args; on a bad argument returns null with the message in error.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,145 +114,18 @@ internal sealed class Options
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            string? Value()
+            var option = Find(args[i]);
+            if (option is null)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
+                error = $"unknown option '{args[i]}' (see --help)";
+                return null;
             }
-            switch (arg)
-            {
-                case "--help":
-                case "-h":
-                    o.ShowHelp = true;
-                    break;
-                case "--headless":
-                    o.Headless = true;
-                    break;
-                case "--scene":
-                {
-                    var v = Value();
-                    if (v is not ("game" or "sandbox" or "menu")) { error = $"--scene needs game, sandbox or menu{(v is null ? "" : $", not '{v}'")}"; return null; }
-                    o.Scene = v;
-                    break;
-                }
-                case "--level":
-                {
-                    var v = Value();
-                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > LevelTuning.MaxLevel)
-                    {
-                        error = $"--level needs a whole number from 0 to {LevelTuning.MaxLevel}{(v is null ? "" : $", not '{v}'")}";
-                        return null;
-                    }
-                    o.StartLevel = level;
-                    break;
-                }
-                case "--autoplay":
-                    o.Autoplay = true;
-                    break;
-                case "--mode":
-                {
-                    var v = Value();
-                    GameMode? mode = v switch { "solo" => GameMode.Solo, "classic" => GameMode.Classic, "battle" => GameMode.BattleMode, _ => null };
-                    if (mode is null) { error = $"--mode needs solo, classic or battle{(v is null ? "" : $", not '{v}'")}"; return null; }
-                    o.Mode = mode;
-                    break;
-                }
-                case "--matches":
-                {
-                    var v = Value();
-                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        error = $"--matches needs a whole number above 0{(v is null ? "" : $", not '{v}'")}";
-                        return null;
-                    }
-                    o.Matches = n;
-                    break;
-                }
-                case "--shots":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--shots needs a folder"; return null; }
-                    if (File.Exists(v)) { error = $"--shots {v}: is a file, not a folder"; return null; }
-                    o.ShotsFolder = v;
-                    break;
-                }
-                case "--uncapped":
-                    o.Uncapped = true;
-                    break;
-                case "--fullscreen":
-                    o.Fullscreen = true;
-                    break;
-                case "--bench-draw":
-                    o.BenchDraw = true;
-                    break;
-                case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return null; }
-                    if (File.Exists(v)) { error = $"--data-dir {v}: is a file, not a folder"; return null; }
-                    o.DataDir = v;
-                    break;
-                }
-                case "--frames":
-                {
-                    var v = Value();
-                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                    {
-                        error = $"--frames needs a whole number above 0{(v is null ? "" : $", not '{v}'")}";
-                        return null;
-                    }
-                    o.Frames = n;
-                    break;
-                }
-                case "--seed":
-                {
-                    var v = Value();
-                    if (v is null || !long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
-                    {
-                        error = $"--seed needs a whole number{(v is null ? "" : $", not '{v}'")}";
-                        return null;
-                    }
-                    o.Seed = s;
-                    o.SeedGiven = true;
-                    break;
-                }
-                case "--report":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--report needs a file name"; return null; }
-                    if (Directory.Exists(v)) { error = $"--report {v}: is a folder, not a file"; return null; }
-                    o.ReportPath = v;
-                    break;
-                }
-                case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
-                    if (Directory.Exists(v)) { error = $"--screenshot {v}: is a folder, not a file"; return null; }
-                    o.ScreenshotPath = v;
-                    break;
-                }
-                case "--window":
-                {
-                    var v = Value();
-                    var parts = v?.Split('x', 'X');
-                    if (parts is not { Length: 2 }
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 320 || h < 240 || w > 16384 || h > 16384)
-                    {
-                        error = $"--window needs a size like 1280x720 (at least 320x240){(v is null ? "" : $", not '{v}'")}";
-                        return null;
-                    }
-                    o.WindowWidth = w;
-                    o.WindowHeight = h;
-                    break;
-                }
-                default:
-                    error = $"unknown option '{arg}' (see --help)";
-                    return null;
-            }
+            string? value = null;
+            // A value never starts with "--": "--seed --headless" lacks the seed rather than seeding "--headless".
+            if (option.Value is not null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                value = args[++i];
+            error = option.Apply(o, value);
+            if (error is not null) return null;
         }
         if ((o.Mode is not null || o.Matches is not null) && !o.Autoplay)
         {
@@ -204,5 +133,39 @@ internal sealed class Options
             return null;
         }
         return o;
+    }
+
+    private static CommandLineOption? Find(string arg)
+    {
+        foreach (var option in Table)
+            if (Array.IndexOf(option.Names, arg) >= 0) return option;
+        return null;
+    }
+
+    /// <summary>", not 'x'" after an error about a value that was given, nothing when none was.</summary>
+    private static string Given(string? v) => v is null ? "" : $", not '{v}'";
+
+    private static string? WholeNumber(string name, string? v, int min, int max, string needs, Action<int> set)
+    {
+        if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            return $"{name} needs {needs}{Given(v)}";
+        set(n);
+        return null;
+    }
+
+    private static string? Folder(string name, string? v, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a folder";
+        if (File.Exists(v)) return $"{name} {v}: is a file, not a folder";
+        set(v);
+        return null;
+    }
+
+    private static string? FileName(string name, string? v, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(v)) return $"{name} needs a file name";
+        if (Directory.Exists(v)) return $"{name} {v}: is a folder, not a file";
+        set(v);
+        return null;
     }
 }

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop;
 
-/// <summary>Copies Raylib's mouse and keyboard state into the engine's input model.</summary>
+/// <summary>Copies Raylib's mouse, keyboard and first gamepad into the engine's input model.</summary>
 internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] keys = BuildKeys();
@@ -28,6 +28,16 @@ internal static class RaylibInput
         return list.ToArray();
     }
 
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] padButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
     public static void Feed(InputState input, int screenHeight)
     {
         var mouse = GetMousePosition();
@@ -38,9 +48,20 @@ internal static class RaylibInput
         input.FeedButton(2, IsMouseButtonDown(MouseButton.Middle));
         input.FeedWheel(GetMouseWheelMove());
         foreach (var (key, raylib) in keys) input.FeedKey(key, IsKeyDown(raylib));
+        FeedPad(input);
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
         {
             if (c < 0x10000) input.FeedChar((char)c);
         }
+    }
+
+    private static void FeedPad(InputState input)
+    {
+        var connected = IsGamepadAvailable(0);
+        input.FeedPadConnected(connected);
+        if (!connected) return;
+        foreach (var (pad, raylib) in padButtons) input.FeedPadButton(pad, IsGamepadButtonDown(0, raylib));
+        // Raylib's stick y grows downwards; the engine's grows up, as the screen's does.
+        input.FeedPadStick(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
     }
 }

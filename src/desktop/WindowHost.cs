@@ -27,11 +27,14 @@ internal static class WindowHost
         // Advertisements: the placeholder panels stand in for every ad network in the window.
         AdPlaceholders.Install(Environment.GetEnvironmentVariable);
         Boot.Start(runtime);
+        // --fullscreen is the settings' full-screen switch turned on from the command line.
+        if (options.Fullscreen) GamePrefs.SetFullScreen(true);
+        var display = new DisplayFollower(options);
 
         long frames;
         using (var renderer = new SceneRenderer())
         {
-            frames = Loop(runtime, renderer, options, stats);
+            frames = Loop(runtime, renderer, options, stats, display);
         }
 
         runtime.Quit();
@@ -63,12 +66,12 @@ internal static class WindowHost
             return false;
         }
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleFullScreen(options);
+        if (options.Fullscreen) ToggleFullScreen(options.WindowWidth, options.WindowHeight);
         SetTargetFPS(60);
         return true;
     }
 
-    private static long Loop(GameRuntime runtime, SceneRenderer renderer, Options options, FrameStats stats)
+    private static long Loop(GameRuntime runtime, SceneRenderer renderer, Options options, FrameStats stats, DisplayFollower display)
     {
         long frames = 0;
         var shots = options.ShotsFolder is { } folder ? new IntroShots(folder) : null;
@@ -78,7 +81,9 @@ internal static class WindowHost
         {
             // The close button quits through the normal quit path, so saves run.
             if (WindowShouldClose() || runtime.QuitRequested) break;
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(options);
+            // F11 is the settings' full-screen switch, so the choice is kept as well.
+            if (IsKeyPressed(KeyboardKey.F11)) GamePrefs.SetFullScreen(!GamePrefs.FullScreen);
+            display.Follow(runtime.Services);
             var nowFocused = IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -108,7 +113,7 @@ internal static class WindowHost
             BeginDrawing();
             DrawFrame(runtime, renderer);
             shots?.Save(runtime);
-            if (IsKeyPressed(KeyboardKey.F12) || (last && options.ScreenshotPath is not null))
+            if (GamePrefs.Bindings.Pressed(GameAction.Screenshot) || (last && options.ScreenshotPath is not null))
             {
                 var path = last && options.ScreenshotPath is not null
                     ? options.ScreenshotPath
@@ -136,7 +141,7 @@ internal static class WindowHost
     private static int windowedHeight;
 
     /// <summary>Full screen at the monitor's size, and back to the window size it had before.</summary>
-    private static void ToggleFullScreen(Options options)
+    internal static void ToggleFullScreen(int width, int height)
     {
         if (!IsWindowFullscreen())
         {
@@ -149,7 +154,7 @@ internal static class WindowHost
         else
         {
             ToggleFullscreen();
-            SetWindowSize(windowedWidth > 0 ? windowedWidth : options.WindowWidth, windowedHeight > 0 ? windowedHeight : options.WindowHeight);
+            SetWindowSize(windowedWidth > 0 ? windowedWidth : width, windowedHeight > 0 ? windowedHeight : height);
         }
     }
 

@@ -19,6 +19,8 @@ public static class Boot
         // object reads them.
         if (!DataHandler.IsInitialized) DataHandler.Initialize();
         DataLifetime.Create();
+        // The window mode, frame rate and quality the player chose, before the first frame draws.
+        GamePrefs.Load();
 
         // The sandbox stays registered for the renderer's own checks; the game starts in its scene.
         SandboxScene.Register();

@@ -18,8 +18,8 @@ public static class Traffic
         var manager = go.AddComponent<RoadManager>();
         manager.Roads = new List<RoadPathModel>(roads);
         manager.activePaths = new List<RoadPathModel>(roads.Count);
-        manager.count = TrafficTuning.count;
-        manager.delay = TrafficTuning.delay;
+        manager.count = TrafficTuning.Count;
+        manager.delay = TrafficTuning.Delay;
         return manager;
     }
 

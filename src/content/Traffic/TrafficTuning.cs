@@ -13,10 +13,10 @@
 public static class TrafficTuning
 {
     /// <summary>How many cars to release after each reset.</summary>
-    public const int count = 18;
+    public const int Count = 18;
 
     /// <summary>Seconds between two releases.</summary>
-    public const float delay = 1.5f;
+    public const float Delay = 1.5f;
 
     /// <summary>The small hatchback.</summary>
     public static readonly CollectableValues Hatchback = CollectableTuning.Car;

@@ -61,6 +61,8 @@ public partial class GameHandler : GameBase
     {
         Application.TargetFrameRate = 60;
         Screen.SleepTimeout = Screen.NeverSleep;
+        // The player's frame rate, window mode and quality from the settings win over the 60 above.
+        GamePrefs.Load();
         Initialize();
     }
 

@@ -12,7 +12,7 @@ internal sealed class AdPauseHold
     {
         if (held) return;
         held = true;
-        IronSourceController.pauseForAd();
+        IronSourceController.PauseForAd();
     }
 
     /// <summary>The unit's ad is gone (or the unit is): let the game run again as far as this unit goes.</summary>
@@ -20,6 +20,6 @@ internal sealed class AdPauseHold
     {
         if (!held) return;
         held = false;
-        IronSourceController.resumeAfterAd();
+        IronSourceController.ResumeAfterAd();
     }
 }

@@ -89,13 +89,13 @@ public sealed partial class IronSourceController
         private void onOpened()
         {
             TestLog("INTERSTITAL OPENED");
-            pauseForAd();
+            PauseForAd();
         }
 
         private void onClosed()
         {
             TestLog("INTERSTITAL CLOSED");
-            resumeAfterAd();
+            ResumeAfterAd();
             sdk?.LoadInterstitial();
         }
     }

@@ -12,9 +12,9 @@ public sealed partial class IronSourceController
     /// <summary>
     /// A full-screen ad opened: game time stops. With two open at once (the host's and ours, or
     /// the other ad SDK's) the game stays stopped until all have closed. Every opened is matched
-    /// by one <see cref="resumeAfterAd"/>.
+    /// by one <see cref="ResumeAfterAd"/>.
     /// </summary>
-    internal static void pauseForAd()
+    internal static void PauseForAd()
     {
         var game = GameRuntime.Current;
         if (game is null) return;
@@ -30,7 +30,7 @@ public sealed partial class IronSourceController
     }
 
     /// <summary>A full-screen ad closed: once none is left, game time runs as it did before the first opened.</summary>
-    internal static void resumeAfterAd()
+    internal static void ResumeAfterAd()
     {
         var game = GameRuntime.Current;
         if (game is null || !ReferenceEquals(pausedGame, game) || adsOpen == 0) return;

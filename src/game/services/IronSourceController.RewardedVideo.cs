@@ -95,7 +95,7 @@ public sealed partial class IronSourceController
             TestLog("REWARDED VIDEO OPENED");
             // Every open pauses, not only one the availability flag already knew of: the video is
             // on screen either way.
-            pauseForAd();
+            PauseForAd();
             isRewarded = false;
         }
 
@@ -108,7 +108,7 @@ public sealed partial class IronSourceController
         private void onClosed()
         {
             TestLog("REWARDED VIDEO CLOSED");
-            resumeAfterAd();
+            ResumeAfterAd();
             var pay = isRewarded && rewardOwed && reward is not null;
             // Whatever happened, this video is over: a later video must not pay this one's reward.
             rewardOwed = false;

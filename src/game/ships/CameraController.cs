@@ -81,9 +81,10 @@ public class CameraController : Behaviour
             levels.GetValue(minYOffset.Z, maxYOffset.Z, m, l));
     }
 
-    /// <summary>Starts (or restarts) a shake.</summary>
+    /// <summary>Starts (or restarts) a shake, unless the player switched camera shake off.</summary>
     public void SetShake(float shakeAmount, float duration)
     {
+        if (!GamePrefs.CameraShake) return;
         shakeDuration = duration;
         this.shakeAmount = shakeAmount;
         isActive = true;

@@ -123,7 +123,7 @@ public partial class SpaceShip : Behaviour
     {
         if (Controller is null || Rb is null) return;
         var d = Controller.Router.Normalized();
-        move = new Vector3(d.X, 0f, d.Y) * Controller.SwipeSpeed * moveSpeed * Time.FixedDeltaTime;
+        move = new Vector3(d.X, 0f, d.Y) * Controller.SwipeSpeed * moveSpeed * Math.Clamp(Controller.Throttle, 0f, 1f) * Time.FixedDeltaTime;
         Rb.Velocity = Vector3.Lerp(Rb.Velocity, move, 0.2f);
     }
 

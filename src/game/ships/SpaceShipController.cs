@@ -10,6 +10,12 @@ public class SpaceShipController : Behaviour
     /// <summary>Steering on the ground plane (x is world x, y is world z); zero means stop.</summary>
     public Vector2 Router;
 
+    /// <summary>
+    /// The share of full speed asked for, 0 to 1: a gamepad's stick part-way out asks for less; a
+    /// drag, the keys and the AI always ask for all of it.
+    /// </summary>
+    public float Throttle = 1f;
+
     /// <summary>Speed factor the saucer multiplies into its velocity.</summary>
     public float SwipeSpeed = 70f;
 

@@ -25,6 +25,18 @@ public static class Input
     public static bool GetKeyUp(Key key) => State.KeyUp(key);
     /// <summary>Wheel movement this frame.</summary>
     public static float MouseWheel => State.Wheel;
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public static bool PadConnected => State.PadConnected;
+    /// <summary>True on the frame a gamepad was plugged in.</summary>
+    public static bool PadJustConnected => State.PadJustConnected;
+    /// <summary>True on the frame the gamepad was pulled out.</summary>
+    public static bool PadJustDisconnected => State.PadJustDisconnected;
+    /// <summary>The gamepad's left stick, each axis in −1..1 (x right, y up).</summary>
+    public static Vector2 PadStick => State.PadStick;
+    /// <summary>True when the gamepad button went down this frame.</summary>
+    public static bool GetPadButtonDown(PadButton button) => State.PadButtonDown(button);
+    /// <summary>True while the gamepad button is held.</summary>
+    public static bool GetPadButton(PadButton button) => State.PadButtonHeld(button);
     /// <summary>Characters typed this frame.</summary>
     public static string InputString => State.Typed;
 }

@@ -12,6 +12,7 @@ public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
     private const int ButtonCount = 3;
+    private const int PadButtonCount = (int)PadButton.RightShoulder + 1;
 
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysHeldBefore = new bool[KeyCount];
@@ -26,6 +27,13 @@ public sealed class InputState
     private Vector2 pointer;
     private float wheel;
     private float wheelThisFrame;
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padHeldBefore = new bool[PadButtonCount];
+    private readonly bool[] padDownEdge = new bool[PadButtonCount];
+    private readonly bool[] padDownNow = new bool[PadButtonCount];
+    private bool padConnected;
+    private bool padConnectedBefore;
+    private Vector2 stick;
 
     /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -62,6 +70,35 @@ public sealed class InputState
         keysHeld[i] = held;
     }
 
+    /// <summary>
+    /// Says whether a gamepad is plugged in. Pulling it out releases its buttons and centres its
+    /// stick, so nothing stays held.
+    /// </summary>
+    public void FeedPadConnected(bool connected)
+    {
+        padConnected = connected;
+        if (connected) return;
+        for (var i = 0; i < PadButtonCount; i++) padHeld[i] = false;
+        stick = Vector2.Zero;
+    }
+
+    /// <summary>Sets a gamepad button's state.</summary>
+    public void FeedPadButton(PadButton button, bool held)
+    {
+        var i = (int)button;
+        if ((uint)i >= PadButtonCount) return;
+        if (held && !padHeld[i]) padDownEdge[i] = true;
+        padHeld[i] = held;
+    }
+
+    /// <summary>
+    /// Sets the left stick (x right, y up). Each axis is clamped to −1..1 (some pads report a
+    /// little beyond, a broken one anything); a value that is not a number counts as centred.
+    /// </summary>
+    public void FeedPadStick(float x, float y) => stick = new Vector2(ClampAxis(x), ClampAxis(y));
+
+    private static float ClampAxis(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, -1f, 1f);
+
     /// <summary>Adds wheel movement.</summary>
     public void FeedWheel(float delta) => wheel += delta;
 
@@ -96,6 +133,17 @@ public sealed class InputState
             buttonsUpEdge[i] = false;
             buttonsHeldBefore[i] = buttonsHeld[i];
         }
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            padDownNow[i] = padDownEdge[i];
+            padDownEdge[i] = false;
+            padHeldBefore[i] = padHeld[i];
+        }
+        PadJustConnected = padConnected && !padConnectedBefore;
+        PadJustDisconnected = !padConnected && padConnectedBefore;
+        padConnectedBefore = padConnected;
+        PadConnected = padConnected;
+        PadStick = stick;
         wheelThisFrame = wheel;
         wheel = 0f;
         typedThisFrame = typed.Length == 0 ? string.Empty : typed.ToString();
@@ -115,10 +163,25 @@ public sealed class InputState
     /// <summary>True when the key went up this frame.</summary>
     public bool KeyUp(Key key) => (uint)key < KeyCount && keyUpNow[(int)key];
 
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+    /// <summary>True on the frame a gamepad was plugged in.</summary>
+    public bool PadJustConnected { get; private set; }
+    /// <summary>True on the frame the gamepad was pulled out.</summary>
+    public bool PadJustDisconnected { get; private set; }
+    /// <summary>The left stick this frame, each axis in −1..1 (x right, y up).</summary>
+    public Vector2 PadStick { get; private set; }
+    /// <summary>True when the gamepad button went down this frame.</summary>
+    public bool PadButtonDown(PadButton button) => (uint)button < PadButtonCount && padDownNow[(int)button];
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool PadButtonHeld(PadButton button) => (uint)button < PadButtonCount && (padHeldBefore[(int)button] || padDownNow[(int)button]);
+
     /// <summary>Releases everything (focus lost).</summary>
     public void ReleaseAll()
     {
         for (var i = 0; i < KeyCount; i++) FeedKey((Key)i, false);
         for (var i = 0; i < ButtonCount; i++) FeedButton(i, false);
+        for (var i = 0; i < PadButtonCount; i++) FeedPadButton((PadButton)i, false);
+        stick = Vector2.Zero;
     }
 }

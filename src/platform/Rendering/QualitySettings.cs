@@ -17,6 +17,13 @@ public static class QualitySettings
     /// <summary>The finest level, the one a runtime starts at.</summary>
     public static int HighestLevel => names.Length - 1;
 
+    /// <summary>Display refreshes per frame the host waits for: 0 draws without waiting, 1 keeps in step.</summary>
+    public static int VSyncCount
+    {
+        get => GameRuntime.Require().Services.VSyncCount;
+        set => GameRuntime.Require().Services.VSyncCount = Math.Clamp(value, 0, 1);
+    }
+
     /// <summary>The current runtime's level.</summary>
     public static int GetQualityLevel() => GameRuntime.Require().Rendering.QualityLevel;
 

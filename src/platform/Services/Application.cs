@@ -81,6 +81,8 @@ public static class Screen
     public static int Height => Services.ScreenHeight;
     /// <summary>Screen sleep: <see cref="NeverSleep"/>, <see cref="SystemSetting"/> or seconds.</summary>
     public static int SleepTimeout { get => Services.SleepTimeout; set => Services.SleepTimeout = value; }
+    /// <summary>Full screen rather than a window, as the game asks; a windowed host follows it.</summary>
+    public static bool FullScreen { get => Services.FullScreen; set => Services.FullScreen = value; }
 }
 
 /// <summary>
@@ -126,6 +128,12 @@ public sealed class PlatformServices
 
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Full screen asked for by the game.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Frames the host waits for the display's refresh: 0 none, 1 every frame.</summary>
+    public int VSyncCount { get; set; } = 1;
 
     /// <summary>Screen sleep setting asked for by the game.</summary>
     public int SleepTimeout { get; set; } = Screen.SystemSetting;

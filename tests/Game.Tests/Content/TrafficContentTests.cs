@@ -94,9 +94,9 @@ public sealed class TrafficContentTests : IDisposable
         Assert.Equal([loop], roads.activePaths);
         var cars = new[] { pools.Car1Pool!, pools.Car2Pool!, pools.Car3Pool! }.SelectMany(p => p.Items).Cast<VehicleModel>().ToList();
         List<VehicleModel> Driving() => cars.Where(c => c.GameObject.ActiveSelf).ToList();
-        world.Seconds(TrafficTuning.delay * TrafficTuning.count + 2f);
+        world.Seconds(TrafficTuning.Delay * TrafficTuning.Count + 2f);
         var driving = Driving();
-        Assert.Equal(TrafficTuning.count, driving.Count);
+        Assert.Equal(TrafficTuning.Count, driving.Count);
         Assert.Equal(3, driving.Select(c => c.GameObject.Name.Split('_')[0]).Distinct().Count());
         var start = driving.Select(c => c.Transform.Position).ToList();
         world.Seconds(1f);
@@ -112,7 +112,7 @@ public sealed class TrafficContentTests : IDisposable
         var ship = world.PlayerSaucerOn(roster, driver, new Vector3(0f, 0f, -40f), level: 6);
         Assert.True(world.Host.RunUntil(() => DataHandler.PlayerData.TotalCollectedCar >= 3, 60 * 60), "the saucer swallowed no cars");
         world.Seconds(0.2f);
-        Assert.Equal(TrafficTuning.count, Driving().Count);
+        Assert.Equal(TrafficTuning.Count, Driving().Count);
         Assert.All(Driving(), c => Assert.Same(loop, c.RoadPath));
         GC.KeepAlive(ship);
     }

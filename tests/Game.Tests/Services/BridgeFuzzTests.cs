@@ -27,7 +27,7 @@ public sealed class BridgeFuzzTests(ITestOutputHelper output)
         """{"flag":"1","cmd":"9","extra":{"deep":[1,2,{"x":null}]}}""",
     ];
 
-    private const string pieces = "{}[]\":,0123456789-+.eE \\u\n\t";
+    private const string Pieces = "{}[]\":,0123456789-+.eE \\u\n\t";
     private static readonly string[] words = ["cmd", "flag", "\"1\"", "\"0\"", "\"9\"", "\"8\"", "null", "true", "1e3", "-0", "\\u0039", "\uD800", "\\uDC00", "\u00e9"];
 
     [Fact]
@@ -87,7 +87,8 @@ public sealed class BridgeFuzzTests(ITestOutputHelper output)
                 var seen = Volatile.Read(ref frameTick);
                 while (Volatile.Read(ref frameTick) == seen && Volatile.Read(ref stop) == 0) Thread.Yield();
             }
-        }) { IsBackground = true }).ToArray();
+        })
+        { IsBackground = true }).ToArray();
         foreach (var p in posters) p.Start();
         start.SignalAndWait();
 
@@ -144,10 +145,10 @@ public sealed class BridgeFuzzTests(ITestOutputHelper output)
                     if (text.Length > 0) text.Remove(at, 1);
                     break;
                 case 1:
-                    text.Insert(at, pieces[random.Next(pieces.Length)]);
+                    text.Insert(at, Pieces[random.Next(Pieces.Length)]);
                     break;
                 case 2:
-                    if (text.Length > 0) text[at] = pieces[random.Next(pieces.Length)];
+                    if (text.Length > 0) text[at] = Pieces[random.Next(Pieces.Length)];
                     break;
                 case 3:
                     text.Length = at;

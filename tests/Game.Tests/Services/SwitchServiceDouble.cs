@@ -18,7 +18,7 @@ internal sealed class SwitchServiceDouble : IDisposable
     /// <param name="answer">Writes the answer.</param>
     public SwitchServiceDouble(Action<HttpListenerResponse> answer, int maxRequests = 1)
     {
-        Port = freePort();
+        Port = FreePort();
         listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         listener.Start();
         Const.ServerBaseAddress = $"http://127.0.0.1:{Port}";
@@ -71,7 +71,7 @@ internal sealed class SwitchServiceDouble : IDisposable
         }
     }
 
-    internal static int freePort()
+    internal static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

@@ -134,6 +134,98 @@ public sealed class SteeringTests : IDisposable
         Assert.Equal(other.Transform.Position.X, ship.Transform.Position.X, 4);
     }
 
+    [Theory]
+    // stick (x right, y up) → steering direction and the share of full speed
+    [InlineData(0f, 0f, 0f, 0f, 0f)]
+    [InlineData(0.19f, 0f, 0f, 0f, 0f)]
+    [InlineData(0f, -0.2f, 0f, 0f, 0f)]
+    [InlineData(0.6f, 0f, 1f, 0f, 0.5f)]
+    [InlineData(0f, 1f, 0f, 1f, 1f)]
+    [InlineData(-1f, 0f, -1f, 0f, 1f)]
+    [InlineData(0.36f, -0.48f, 0.6f, -0.8f, 0.5f)]
+    // a full diagonal reaches beyond the circle: still full speed, not more
+    [InlineData(1f, 1f, 0.70710677f, 0.70710677f, 1f)]
+    public void The_stick_steers_by_its_direction_at_a_speed_set_by_how_far_it_leaves_the_dead_zone(float sx, float sy, float x, float y, float throttle)
+    {
+        Pointer.FeedPadConnected(true);
+        Pointer.FeedPadStick(sx, sy);
+        Frame();
+        Assert.Equal(x * 3f, steering.Router.X, 4);
+        Assert.Equal(y * 3f, steering.Router.Y, 4);
+        Assert.Equal(throttle == 0f ? 1f : throttle, steering.Throttle, 4);
+
+        Pointer.FeedPadStick(0f, 0f);
+        Frame();
+        Assert.Equal(Vector2.Zero, steering.Router);
+        Assert.Equal(1f, steering.Throttle);
+    }
+
+    [Theory]
+    [InlineData(PadButton.DpadUp, 0f, 1f)]
+    [InlineData(PadButton.DpadDown, 0f, -1f)]
+    [InlineData(PadButton.DpadLeft, -1f, 0f)]
+    [InlineData(PadButton.DpadRight, 1f, 0f)]
+    public void The_d_pad_steers_as_the_arrow_keys_do(PadButton button, float x, float y)
+    {
+        Pointer.FeedPadConnected(true);
+        Pointer.FeedPadButton(button, true);
+        Frame();
+        Assert.Equal(new Vector2(x * 3f, y * 3f), steering.Router);
+        Assert.Equal(1f, steering.Throttle);
+        Pointer.FeedPadButton(button, false);
+        Frame();
+        Assert.Equal(Vector2.Zero, steering.Router);
+    }
+
+    [Theory]
+    // stick x, and the share of a drag's distance the saucer covers in a second
+    [InlineData(1f, 1f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(0.6f, 0.5f)]
+    public void The_stick_at_full_deflection_flies_as_fast_as_a_drag_and_half_out_at_half_the_speed(float stickX, float share)
+    {
+        var other = world.Saucer("other", 0, new Vector3(0f, 0f, 60f));
+        world.StartMatch();
+        Pointer.FeedPadConnected(true);
+        Pointer.FeedPadStick(stickX, 0f);
+        other.Controller!.Router = new Vector2(1f, 0f);
+        world.Seconds(1f);
+        Assert.True(other.Transform.Position.X > 3f, $"the drag did not move: {other.Transform.Position}");
+        Assert.Equal(other.Transform.Position.X * share, ship.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_pulled_out_pad_lets_go_of_its_stick_and_buttons()
+    {
+        Pointer.FeedPadConnected(true);
+        Pointer.FeedPadStick(1f, 0f);
+        Pointer.FeedPadButton(PadButton.DpadUp, true);
+        Frame();
+        Assert.NotEqual(Vector2.Zero, steering.Router);
+        Pointer.FeedPadConnected(false);
+        Frame();
+        Assert.Equal(Vector2.Zero, steering.Router);
+        Assert.True(world.Host.Runtime.Input.PadJustDisconnected);
+    }
+
+    [Fact]
+    public void Rebound_keys_steer_and_the_keys_they_replaced_no_longer_do()
+    {
+        Assert.True(GamePrefs.TryBind(GameAction.SteerUp, 0, Key.I, out _));
+        Pointer.FeedKey(Key.W, true);
+        Frame();
+        Assert.Equal(Vector2.Zero, steering.Router);
+        Pointer.FeedKey(Key.W, false);
+        Pointer.FeedKey(Key.I, true);
+        Frame();
+        Assert.Equal(new Vector2(0f, 3f), steering.Router);
+        // The arrow in the other slot still works.
+        Pointer.FeedKey(Key.I, false);
+        Pointer.FeedKey(Key.Up, true);
+        Frame();
+        Assert.Equal(new Vector2(0f, 3f), steering.Router);
+    }
+
     [Fact]
     public void A_new_player_name_renames_the_players_saucer_in_the_next_frame()
     {
@@ -214,5 +306,25 @@ public sealed class SteeringTests : IDisposable
         for (var step = 0; step < 3; step++) world.Host.Runtime.Frame(0.02);
         Assert.Equal(home, cam.LocalPosition);
         Assert.Equal(0f, rig.shakeDuration);
+    }
+
+    [Fact]
+    public void With_camera_shake_switched_off_the_camera_holds_still()
+    {
+        var rig = Rig(new Vector3(0f, 10f, -12f), new Vector3(0f, 34f, -36f));
+        var cam = rig.camTransform!;
+        var home = cam.LocalPosition;
+        world.StartMatch();
+        GamePrefs.SetCameraShake(false);
+        rig.SetShake(0.5f, 0.15f);
+        for (var step = 0; step < 5; step++)
+        {
+            world.Host.Runtime.Frame(0.02);
+            Assert.Equal(home, cam.LocalPosition);
+        }
+        GamePrefs.SetCameraShake(true);
+        rig.SetShake(0.5f, 0.15f);
+        world.Host.Runtime.Frame(0.02);
+        Assert.NotEqual(home, cam.LocalPosition);
     }
 }

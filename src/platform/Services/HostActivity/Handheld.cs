@@ -6,6 +6,12 @@ namespace Engine;
 /// </summary>
 public static class Handheld
 {
+    /// <summary>
+    /// True where the device has a vibration motor; a desktop has none, so the game hides its
+    /// vibration switch. A host (or a test) that has one sets it.
+    /// </summary>
+    public static bool CanVibrate { get; set; }
+
     /// <summary>Raised once per vibration, on the thread that asked for it.</summary>
     public static event Action? Vibrated;
 

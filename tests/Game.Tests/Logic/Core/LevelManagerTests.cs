@@ -6,13 +6,20 @@ public class LevelManagerTests
     private static LevelManager lines() => new()
     {
         MaxLevel = 12,
-        MinPortalSize = 0.5f, MaxPortalSize = 3.5f,
-        MinScoreScoreForSize = 20f, MaxScoreForSize = 2220f,
-        MinForce = 1f, MaxForce = 13f,
-        MinSize = 0.75f, MaxSize = 2.25f,
-        MinYPos = 4f, MaxYPos = 10f,
-        MinSpeed = 0.2f, MaxSpeed = 0.8f,
-        MinSpeedMultiplier = 3f, MaxSpeedMultiplier = 7f,
+        MinPortalSize = 0.5f,
+        MaxPortalSize = 3.5f,
+        MinScoreScoreForSize = 20f,
+        MaxScoreForSize = 2220f,
+        MinForce = 1f,
+        MaxForce = 13f,
+        MinSize = 0.75f,
+        MaxSize = 2.25f,
+        MinYPos = 4f,
+        MaxYPos = 10f,
+        MinSpeed = 0.2f,
+        MaxSpeed = 0.8f,
+        MinSpeedMultiplier = 3f,
+        MaxSpeedMultiplier = 7f,
     };
 
     private static float read(LevelManager m, string line, int level) => line switch
