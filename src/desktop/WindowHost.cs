@@ -50,6 +50,7 @@ internal static class WindowHost
         // Raylib does not stop when its window library fails: it would go on into GL and crash.
         if (DisplayCheck.Problem() is { } problem)
         {
+            DisplayCheck.Release();
             Console.Error.WriteLine(problem);
             return false;
         }
@@ -59,7 +60,15 @@ internal static class WindowHost
         // software rasteriser (a virtual screen, a machine without a GPU): leave them out there.
         if (!GraphicsInfo.DisplayIsSoftware()) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.WindowWidth, options.WindowHeight, title);
+        try
+        {
+            InitWindow(options.WindowWidth, options.WindowHeight, title);
+        }
+        finally
+        {
+            // The window has its own connection now: the check's can go without the server resetting.
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine($"abducity: could not open a window; {DisplayCheck.NoDisplay}");
