@@ -32,20 +32,7 @@ public class TriggerStepBenchmarks
         host.Runtime.MakeCurrent();
         var random = new RandomSource(11);
         BenchCity.Build(random, Blocks);
-        for (var i = 0; i < 12; i++)
-        {
-            var saucer = new GameObject($"Saucer {i}") { Tag = "SpaceShip", Layer = LayerMask.NameToLayer("SpaceShip") };
-            saucer.Transform.Position = new Vector3(0f, 2.5f, 0f);
-            saucer.AddComponent<Rigidbody>();
-            var sphere = saucer.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = random.Range(2f, 4f);
-            var orbit = saucer.AddComponent<Orbiter>();
-            orbit.Radius = 8f + i * 6f;
-            orbit.Speed = 0.3f + 0.05f * i;
-            orbit.Angle = i * 0.9f;
-            saucer.AddComponent<TriggerTally>();
-        }
+        BenchCity.Saucers(random, 12);
         for (var i = 0; i < rays.Length; i++)
         {
             var origin = new Vector3(random.Range(-80f, 80f), 1.5f, random.Range(-80f, 80f));

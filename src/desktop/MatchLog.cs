@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Engine;
 using Engine.Hosting;
@@ -27,6 +28,9 @@ internal sealed class MatchLog
     private long allWarmBytes;
     private long allWarmFrames;
     private long allCollectionFrames;
+    private long wallStarted;
+    private long lastFrameEnded;
+    private double longestFrameMs;
 
     private readonly List<Entry> entries = new();
     private readonly bool report;
@@ -44,12 +48,18 @@ internal sealed class MatchLog
     public void AfterFrame(GameRuntime runtime)
     {
         var state = GameBase.CurrentState;
-        if (state == GameState.Game && state == last) CountWarm(runtime);
+        if (state == GameState.Game && state == last)
+        {
+            CountWarm(runtime);
+            TimeFrame(runtime);
+        }
         if (state == last) return;
         if (state == GameState.Game)
         {
             startedAt = runtime.Clock.Time;
             metering = false;
+            wallStarted = lastFrameEnded = Stopwatch.GetTimestamp();
+            longestFrameMs = 0;
             warmBytes = warmFrames = 0;
             allocatingFrames = collectionFrames = 0;
         }
@@ -80,6 +90,15 @@ internal sealed class MatchLog
         meter = AllocationMeter.Start();
     }
 
+    // The longest wait between two frames a player sees once the match is a second old: all of a
+    // frame, its drawing and the wait for the screen included.
+    private void TimeFrame(GameRuntime runtime)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (runtime.Clock.Time - startedAt >= 1.0) longestFrameMs = Math.Max(longestFrameMs, Stopwatch.GetElapsedTime(lastFrameEnded, now).TotalMilliseconds);
+        lastFrameEnded = now;
+    }
+
     /// <summary>The report's summary line: bytes per warm match frame over every match.</summary>
     public void WriteTotals(Utf8JsonWriter w)
     {
@@ -93,6 +112,7 @@ internal sealed class MatchLog
         var roster = SpaceShipHandler.Instance;
         var values = GameValues.Values;
         if (driver is null) return;
+        var wall = Stopwatch.GetElapsedTime(wallStarted).TotalSeconds;
         var ship = roster?.PlayerShip;
         var mode = driver.SelectedGameMode;
         var entry = new Entry(
@@ -110,6 +130,8 @@ internal sealed class MatchLog
             warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2),
             allocatingFrames,
             collectionFrames);
+        // How long it took on this machine is no part of what happened, so not of the entry either.
+        var timing = (Math.Round(wall, 3), Math.Round(longestFrameMs, 2));
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
         allCollectionFrames += collectionFrames;
@@ -125,7 +147,7 @@ internal sealed class MatchLog
                 if (s is not null) ships.Add((s.Name, false, s.Level, s.Score, s.KilledSpaceShip));
             }
         }
-        Report.Matches.Add(w => entry.Write(w, ships));
+        Report.Matches.Add(w => entry.Write(w, ships, timing));
     }
 
     private static string HowItEnded(GameHandler driver, SpaceShipHandler? roster)
@@ -146,7 +168,7 @@ internal sealed class MatchLog
     /// <summary>One finished match as the report lists it.</summary>
     internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames, int CollectionFrames)
     {
-        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships)
+        public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships, (double WallSeconds, double LongestFrameMs) timing)
         {
             w.WriteStartObject();
             w.WriteString("mode", Mode);
@@ -163,6 +185,8 @@ internal sealed class MatchLog
             w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             w.WriteNumber("allocatingFrames", AllocatingFrames);
             w.WriteNumber("collectionFrames", CollectionFrames);
+            w.WriteNumber("wallSeconds", timing.WallSeconds);
+            w.WriteNumber("longestFrameMs", timing.LongestFrameMs);
             w.WriteStartArray("ships");
             foreach (var (name, player, level, score, kills) in ships)
             {

@@ -71,6 +71,7 @@ internal static class Program
         PlayerStartLevel.Level = options.StartLevel;
         ShipReport.Register();
         Report.Sections.Add(Matches.WriteTotals);
+        Report.Sections.Add(StartupClock.Write);
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);
     }
@@ -82,12 +83,15 @@ internal static class Program
         stats.Attach(host.Runtime);
         host.Stats = stats;
         if (Autoplay is { } autoplay) host.BeforeFrame = autoplay.Feed;
+        StartupClock.BootStarting();
         Boot.Start(host.Runtime);
+        StartupClock.BootFinished();
         // Without --frames a headless run goes on until the game quits by itself.
         var limit = options.Frames ?? int.MaxValue;
         while (host.Frames < limit && !host.Runtime.QuitRequested)
         {
             host.Step(1);
+            StartupClock.FrameFinished();
             Matches.AfterFrame(host.Runtime);
         }
         host.Quit();

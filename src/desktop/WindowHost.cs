@@ -26,7 +26,9 @@ internal static class WindowHost
         stats.Attach(runtime);
         // Advertisements: the placeholder panels stand in for every ad network in the window.
         AdPlaceholders.Install(Environment.GetEnvironmentVariable);
+        StartupClock.BootStarting();
         Boot.Start(runtime);
+        StartupClock.BootFinished();
         // --fullscreen is the settings' full-screen switch turned on from the command line.
         if (options.Fullscreen) GamePrefs.SetFullScreen(true);
         var display = new DisplayFollower(options);
@@ -131,6 +133,7 @@ internal static class WindowHost
             }
             EndDrawing();
             stats.EndFrame();
+            StartupClock.FrameFinished();
             if (last) break;
         }
         return frames;

@@ -25,12 +25,13 @@ public static class CatalogueIcons
         (new Color(0.80f, 0.40f, 1f), new Color(0.45f, 0.15f, 0.70f), 5),
     ];
 
-    private static readonly Lazy<Sprite[]> badges = new(() => Enumerable.Range(0, bands.Length).Select(Badge).ToArray());
-    private static readonly Lazy<Sprite> gem = new(PaintGem);
-    private static readonly Lazy<Sprite> coin = new(PaintCoin);
-    private static readonly Lazy<Sprite> magnet = new(PaintMagnet);
-    private static readonly Lazy<Sprite> sizeUp = new(PaintSizeUp);
-    private static readonly Lazy<Sprite> randomSkin = new(PaintRandomSkin);
+    // Each picture is painted the first time it is drawn (or its pixels read).
+    private static readonly Lazy<Sprite[]> badges = new(() => Enumerable.Range(0, bands.Length).Select(band => Painted($"Level badge {band}", s => Badge(s, band))).ToArray());
+    private static readonly Lazy<Sprite> gem = new(() => Painted("Gem icon", PaintGem));
+    private static readonly Lazy<Sprite> coin = new(() => Painted("Coin icon", PaintCoin));
+    private static readonly Lazy<Sprite> magnet = new(() => Painted("Magnet icon", PaintMagnet));
+    private static readonly Lazy<Sprite> sizeUp = new(() => Painted("Size-up icon", PaintSizeUp));
+    private static readonly Lazy<Sprite> randomSkin = new(() => Painted("Random skin icon", PaintRandomSkin));
 
     /// <summary>Badges for the six level bands, band 0 first.</summary>
     public static Sprite[] LevelBadges => badges.Value;
@@ -50,10 +51,9 @@ public static class CatalogueIcons
     /// <summary>The wheel's random-skin prize: a rainbow saucer with a sparkle in its dome.</summary>
     public static Sprite RandomSkin => randomSkin.Value;
 
-    private static Sprite Badge(int band)
+    private static void Badge(Sprite s, int band)
     {
         var (face, rim, stars) = bands[band];
-        var s = Blank($"Level badge {band}");
         var c = new Vector2(32f, 33f);
         IconArt.Polygon(s, Hexagon(c, 29f), outline);
         IconArt.Polygon(s, Hexagon(c, 26.5f), rim);
@@ -74,36 +74,27 @@ public static class CatalogueIcons
             IconArt.Polygon(s, [new(37f, 51f), new(45f, 51f), new(47f, 60f)], gold);
             IconArt.Ellipse(s, new Vector2(32f, 49.5f), new Vector2(2.2f, 2.2f), new Color(1f, 0.3f, 0.4f));
         }
-        s.Apply();
-        return s;
     }
 
-    private static Sprite PaintGem()
+    private static void PaintGem(Sprite s)
     {
-        var s = Blank("Gem icon");
         IconArt.Polygon(s, [new(12f, 40f), new(22f, 52f), new(42f, 52f), new(52f, 40f), new(32f, 10f)], outline);
         IconArt.Polygon(s, [new(15f, 40f), new(23f, 49.5f), new(41f, 49.5f), new(49f, 40f), new(32f, 14f)], new Color(0.30f, 0.85f, 1f));
         IconArt.Polygon(s, [new(15f, 40f), new(49f, 40f), new(32f, 14f)], new Color(0.15f, 0.60f, 0.95f));
         IconArt.Polygon(s, [new(23f, 49.5f), new(32f, 40f), new(15f, 40f)], new Color(0.65f, 0.95f, 1f));
-        s.Apply();
-        return s;
     }
 
-    private static Sprite PaintCoin()
+    private static void PaintCoin(Sprite s)
     {
-        var s = Blank("Coin icon");
         var c = new Vector2(32f, 32f);
         IconArt.Ellipse(s, c, new Vector2(27f, 27f), outline);
         IconArt.Ellipse(s, c, new Vector2(24.5f, 24.5f), new Color(0.85f, 0.60f, 0.12f));
         IconArt.Ellipse(s, c, new Vector2(19f, 19f), new Color(1f, 0.82f, 0.25f));
         IconArt.FillStar(s, c, 11f, 4.6f, 5, new Color(0.85f, 0.60f, 0.12f));
-        s.Apply();
-        return s;
     }
 
-    private static Sprite PaintMagnet()
+    private static void PaintMagnet(Sprite s)
     {
-        var s = Blank("Magnet icon");
         var c = new Vector2(32f, 34f);
         IconArt.Ring(s, c, 17f, 16f, outline);
         IconArt.Ring(s, c, 17f, 12f, new Color(0.90f, 0.18f, 0.22f));
@@ -118,33 +109,25 @@ public static class CatalogueIcons
             IconArt.Polygon(s, [new(x - 6f, 35f), new(x + 6f, 35f), new(x + 6f, 20f), new(x - 6f, 20f)], new Color(0.90f, 0.18f, 0.22f));
             IconArt.Polygon(s, [new(x - 6f, 20f), new(x + 6f, 20f), new(x + 6f, 12f), new(x - 6f, 12f)], new Color(0.85f, 0.87f, 0.90f));
         }
-        s.Apply();
-        return s;
     }
 
-    private static Sprite PaintSizeUp()
+    private static void PaintSizeUp(Sprite s)
     {
-        var s = Blank("Size-up icon");
         var c = new Vector2(32f, 32f);
         IconArt.Ellipse(s, c, new Vector2(29f, 29f), outline);
         IconArt.Ellipse(s, c, new Vector2(26.5f, 26.5f), new Color(0.25f, 0.80f, 0.35f));
         IconArt.Polygon(s, [new(32f, 54f), new(48f, 36f), new(16f, 36f)], Color.White);
         IconArt.Polygon(s, [new(25f, 37f), new(39f, 37f), new(39f, 12f), new(25f, 12f)], Color.White);
-        s.Apply();
-        return s;
     }
 
-    private static Sprite PaintRandomSkin()
+    private static void PaintRandomSkin(Sprite s)
     {
-        var s = Blank("Random skin icon");
         IconArt.Ellipse(s, new Vector2(32f, 28f), new Vector2(30f, 13f), outline);
         IconArt.Ellipse(s, new Vector2(32f, 28f), new Vector2(28f, 11f), (u, v) => Color.HsvToRgb((MathF.Atan2(v, u) / MathF.Tau + 1f) % 1f, 0.7f, 1f));
         IconArt.Ellipse(s, new Vector2(32f, 38f), new Vector2(14f, 12f), outline);
         IconArt.Ellipse(s, new Vector2(32f, 38f), new Vector2(12.5f, 10.5f), new Color(0.60f, 0.85f, 1f));
         // A sparkle in the dome: any skin may come out.
         IconArt.FillStar(s, new Vector2(32f, 38f), 8f, 2.6f, 4, Color.White);
-        s.Apply();
-        return s;
     }
 
     private static Vector2[] Hexagon(Vector2 centre, float radius)
@@ -158,10 +141,5 @@ public static class CatalogueIcons
         return corners;
     }
 
-    private static Sprite Blank(string name)
-    {
-        var s = Sprite.Create(name, Size, Size);
-        s.Fill(Color.Clear);
-        return s;
-    }
+    private static Sprite Painted(string name, Action<Sprite> paint) => Sprite.CreatePainted(name, Size, Size, paint);
 }

@@ -27,7 +27,11 @@ internal static class SaucerPortrait
         ArgumentNullException.ThrowIfNull(skin);
         var w = target.Width * Samples;
         var h = target.Height * Samples;
-        var frame = new Frame(w, h, new Vector2(centre.X * Samples, centre.Y * Samples), scale * Samples);
+        // One set of buffers per thread, cleared for each picture: a few megabytes a picture made
+        // anew would each be a large-object allocation, and a shop full of icons a string of
+        // full collections.
+        var frame = scratch is { } f && f.Width == w && f.Height == h ? f : scratch = new Frame(w, h);
+        frame.Begin(new Vector2(centre.X * Samples, centre.Y * Samples), scale * Samples);
 
         frame.Draw(SaucerMeshes.Hull, Shading.Lit, skin, Color.White);
         frame.Draw(SaucerMeshes.Upgrade(0).Body, Shading.Lit, skin, Color.White);
@@ -59,19 +63,33 @@ internal static class SaucerPortrait
         }
     }
 
+    [ThreadStatic]
+    private static Frame? scratch;
+
     private enum Shading { Lit, Glowing, Glass }
 
-    private sealed class Frame(int width, int height, Vector2 centre, float scale)
+    private sealed class Frame(int width, int height)
     {
         public readonly Vector4[] Colour = new Vector4[width * height];
         public readonly bool[] Covered = new bool[width * height];
-        private readonly float[] depth = CreateDepth(width * height);
+        private readonly float[] depth = new float[width * height];
+        private readonly float[] glassDepth = new float[width * height];
+        private readonly Vector4[] glass = new Vector4[width * height];
+        private Vector2 centre;
+        private float scale;
 
-        private static float[] CreateDepth(int n)
+        public int Width => width;
+
+        public int Height => height;
+
+        /// <summary>An empty picture: nothing covered, every depth far away.</summary>
+        public void Begin(Vector2 centre, float scale)
         {
-            var d = new float[n];
-            Array.Fill(d, float.PositiveInfinity);
-            return d;
+            this.centre = centre;
+            this.scale = scale;
+            Array.Clear(Colour);
+            Array.Clear(Covered);
+            Array.Fill(depth, float.PositiveInfinity);
         }
 
         public void Draw(Mesh mesh, Shading shading, Material? material, Color tint)
@@ -85,12 +103,11 @@ internal static class SaucerPortrait
             var baseColour = (material?.Color ?? Color.White) * tint;
             var emission = material?.EmissionColor ?? Color.Black;
             // Glass shows only its nearest surface, blended once over what is behind it.
-            float[]? glassDepth = null;
-            Vector4[]? glass = null;
-            if (shading == Shading.Glass)
+            var isGlass = shading == Shading.Glass;
+            if (isGlass)
             {
-                glassDepth = CreateDepth(Colour.Length);
-                glass = new Vector4[Colour.Length];
+                Array.Fill(glassDepth, float.PositiveInfinity);
+                Array.Clear(glass);
             }
 
             for (var k = 0; k + 2 < t.Length; k += 3)
@@ -136,9 +153,9 @@ internal static class SaucerPortrait
                         if (colours.Length == v.Length) c *= colours[i0] * b0 + colours[i1] * b1 + colours[i2] * b2;
                         if (texture is not null && uv.Length == v.Length) c *= Sample(texture, uv[i0] * b0 + uv[i1] * b1 + uv[i2] * b2);
                         var lit = new Vector4(c.R * lightness + emission.R, c.G * lightness + emission.G, c.B * lightness + emission.B, c.A);
-                        if (glass is not null)
+                        if (isGlass)
                         {
-                            if (z >= glassDepth![i]) continue;
+                            if (z >= glassDepth[i]) continue;
                             glassDepth[i] = z;
                             // A glint where the glass turns towards the sun.
                             var glint = MathF.Pow(MathF.Max(0f, Vector3.Dot(n, Vector3.Normalize(sun - forward))), 24f);
@@ -152,10 +169,10 @@ internal static class SaucerPortrait
                 }
             }
 
-            if (glass is null) return;
+            if (!isGlass) return;
             for (var i = 0; i < glass.Length; i++)
             {
-                if (float.IsPositiveInfinity(glassDepth![i])) continue;
+                if (float.IsPositiveInfinity(glassDepth[i])) continue;
                 var g = Vector4.Clamp(glass[i], Vector4.Zero, Vector4.One);
                 var behind = Covered[i] ? Colour[i] : Vector4.Zero;
                 Colour[i] = Covered[i] ? Vector4.Lerp(behind, g, g.W) with { W = 1f } : g with { W = 1f };

@@ -44,12 +44,12 @@ public static class SkinCatalogue
     ];
 
     private static readonly Lazy<Material[]> materials = new(() => Designs.Select(MakeMaterial).ToArray());
-    private static readonly Lazy<Sprite[]> icons = new(() => Designs.Select((d, id) => SkinIcons.Paint(d, Materials[id])).ToArray());
+    private static readonly Lazy<Sprite[]> icons = new(() => Designs.Select((d, id) => SkinIcons.PaintWhenShown(d, () => Materials[id])).ToArray());
 
     /// <summary>Each skin's material, indexed by skin id.</summary>
     public static Material[] Materials => materials.Value;
 
-    /// <summary>Each skin's icon, indexed by skin id.</summary>
+    /// <summary>Each skin's icon, indexed by skin id; each is painted when it is first shown.</summary>
     public static Sprite[] Icons => icons.Value;
 
     /// <summary>The colour of the lights that go with a skin's material (white when it names none).</summary>

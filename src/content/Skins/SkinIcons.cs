@@ -14,12 +14,29 @@ public static class SkinIcons
     // Where the saucer's centre falls, a little below the middle so the dome fits above.
     private static readonly Vector2 saucerCentre = new(Size / 2f, Size * 0.47f);
 
-    /// <summary>The icon of a skin, whose material is skin.</summary>
+    /// <summary>The icon of a skin, whose material is skin, painted now.</summary>
     public static Sprite Paint(SkinDesign design, Material skin)
     {
         ArgumentNullException.ThrowIfNull(design);
         ArgumentNullException.ThrowIfNull(skin);
         var s = Sprite.Create("Skin icon " + design.Name, Size, Size);
+        PaintInto(s, design, skin);
+        return s;
+    }
+
+    /// <summary>
+    /// The icon of a skin, painted the first time it is shown (or its pixels read): a shop
+    /// scrolled past a few skins paints only those, and a start-up paints none.
+    /// </summary>
+    public static Sprite PaintWhenShown(SkinDesign design, Func<Material> skin)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        ArgumentNullException.ThrowIfNull(skin);
+        return Sprite.CreatePainted("Skin icon " + design.Name, Size, Size, s => PaintInto(s, design, skin()));
+    }
+
+    private static void PaintInto(Sprite s, SkinDesign design, Material skin)
+    {
         s.Fill(Color.Clear);
         var light = design.Light;
 
@@ -35,6 +52,5 @@ public static class SkinIcons
         // The saucer itself, rendered from its meshes in the skin's material and light colour.
         SaucerPortrait.Draw(s, skin, light, saucerCentre, Size * 0.45f / SaucerTuning.HullRadius);
         s.Apply();
-        return s;
     }
 }

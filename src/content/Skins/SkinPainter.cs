@@ -14,11 +14,18 @@ public static class SkinPainter
     /// <summary>Where trim and upgrade parts sample the accent colour (a corner of the texture).</summary>
     public static readonly System.Numerics.Vector2 AccentUv = new(0.04f, 0.04f);
 
-    /// <summary>The skin's texture.</summary>
+    /// <summary>
+    /// The skin's texture, painted the first time it is drawn or its pixels read: a match shows
+    /// a handful of the skins, and a headless run none.
+    /// </summary>
     public static Texture2D Paint(SkinDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var texture = new Texture2D(Size, Size, "Skin " + design.Name) { Repeat = false };
+        return new Texture2D(Size, Size, "Skin " + design.Name, texture => Fill(texture, design)) { Repeat = false };
+    }
+
+    private static void Fill(Texture2D texture, SkinDesign design)
+    {
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
@@ -28,8 +35,6 @@ public static class SkinPainter
                 texture.SetPixel(x, y, ColorAt(design, px, pz));
             }
         }
-        texture.Apply();
-        return texture;
     }
 
     /// <summary>

@@ -63,11 +63,6 @@ public static class FrameIcons
         IconArt.Polygon(s, bar, color);
     }
 
-    private static Sprite Make(string name, Action<Sprite> draw)
-    {
-        var s = Sprite.Create(name, Size, Size);
-        draw(s);
-        s.Apply();
-        return s;
-    }
+    // Painted the first time the icon is drawn: a headless run or a start-up pays for none of them.
+    private static Sprite Make(string name, Action<Sprite> draw) => Sprite.CreatePainted(name, Size, Size, draw);
 }

@@ -71,6 +71,24 @@ public static class MainScreenLayout
         free.OnClick.AddListener(screen.FreeCoin);
         screen.btnFreeCoin = free;
 
+        // The shop under the free coins; the special offer and no ads on the right.
+        var shop = UiKit.Button("Shop", root, new Vector2(0f, 0.5f), new Vector2(170f, -170f), new Vector2(260f, 180f), string.Empty, UiKit.ModeColor(GameMode.Classic));
+        UiIcons.Icon("Icon", shop.Transform, ShopIcons.Bag, MetaUi.Centre, new Vector2(0f, 30f), 90f);
+        MetaUi.Caption("Caption", shop.Transform, MetaUi.Centre, new Vector2(0f, -50f), new Vector2(240f, 56f), 44f, "SHOP");
+        shop.OnClick.AddListener(screen.ShowShopScreen);
+
+        var offer = UiKit.Button("Special Offer", root, new Vector2(1f, 0.5f), new Vector2(-170f, 40f), new Vector2(260f, 180f), string.Empty, new Color(0.62f, 0.22f, 0.7f, 1f));
+        UiIcons.Icon("Icon", offer.Transform, ShopIcons.Gift, MetaUi.Centre, new Vector2(0f, 30f), 90f);
+        MetaUi.Caption("Caption", offer.Transform, MetaUi.Centre, new Vector2(0f, -50f), new Vector2(240f, 56f), 40f, "OFFER");
+        offer.OnClick.AddListener(screen.ShowSpecialOffer);
+        screen.btnSpecialOffer = offer.GameObject;
+
+        var noAds = UiKit.Button("No Ads", root, new Vector2(1f, 0.5f), new Vector2(-170f, -170f), new Vector2(260f, 180f), string.Empty, UiKit.Video);
+        MetaUi.VideoBadge(noAds.Transform, MetaUi.Centre, new Vector2(0f, 30f), 80f);
+        MetaUi.Caption("Caption", noAds.Transform, MetaUi.Centre, new Vector2(0f, -50f), new Vector2(240f, 56f), 40f, "NO ADS");
+        noAds.OnClick.AddListener(screen.BuyNoAds);
+        screen.btnNoAds = noAds.GameObject;
+
         // The selected mode's best.
         var best = UiKit.Rect("Best", root, MetaUi.Bottom, new Vector2(0f, 530f), new Vector2(600f, 120f));
         screen.highScoreBG = UiKit.PanelImage(best, UiKit.Panel, 26f);
@@ -115,14 +133,11 @@ public static class MainScreenLayout
 
     private static readonly Sprite Cog = MakeCog();
 
-    private static Sprite MakeCog()
+    private static Sprite MakeCog() => Sprite.CreatePainted("Cog", 128, 128, static s =>
     {
-        var s = Sprite.Create("Cog", 128, 128);
         var mid = new Vector2(64f, 64f);
         IconArt.FillStar(s, mid, 62f, 46f, 8, Color.White);
         IconArt.Ellipse(s, mid, new Vector2(44f, 44f), Color.White);
         IconArt.Ellipse(s, mid, new Vector2(18f, 18f), Color.Clear);
-        s.Apply();
-        return s;
-    }
+    });
 }

@@ -108,13 +108,8 @@ public static class UiIcons
     /// <summary>A soft white disc, for round buttons and markers.</summary>
     public static readonly Sprite Disc = Make("Disc", static s => IconArt.Ellipse(s, Mid, new Vector2(62f, 62f), Color.White));
 
-    private static Sprite Make(string name, Action<Sprite> draw)
-    {
-        var s = Sprite.Create(name, Size, Size);
-        draw(s);
-        s.Apply();
-        return s;
-    }
+    // Painted the first time the icon is drawn: a headless run or a start-up pays for none of them.
+    private static Sprite Make(string name, Action<Sprite> draw) => Sprite.CreatePainted(name, Size, Size, draw);
 
     /// <summary>An image showing an icon at the given size.</summary>
     public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 position, float size)

@@ -221,31 +221,31 @@ public static partial class DataHandler
     /// either the old record or the new one, never a mix. A failure is logged and the old file
     /// stays. <see cref="DataType.DailyReward"/> and <see cref="DataType.Language"/> write nothing.
     /// </summary>
-    public static void SaveData(DataType type)
+    /// <returns>False when the record was not written (logged); callers that write two files as one change need to know.</returns>
+    public static bool SaveData(DataType type)
     {
         switch (type)
         {
             case DataType.Game:
-                saveRecord(GAMELEV_DAT_NAME, GameData);
-                break;
+                return saveRecord(GAMELEV_DAT_NAME, GameData);
             case DataType.Player:
-                saveRecord(PLAYER_DAT_NAME, PlayerData);
-                break;
+                return saveRecord(PLAYER_DAT_NAME, PlayerData);
             case DataType.Settings:
-                saveRecord(SETT_DAT_NAME, SettingsData);
-                break;
+                return saveRecord(SETT_DAT_NAME, SettingsData);
+            default:
+                return true;
         }
     }
 
-    private static void saveRecord(string name, object? record)
+    private static bool saveRecord(string name, object? record)
     {
         if (record is null || DataPath.Length == 0)
         {
             Engine.Debug.LogWarning($"{name} was not saved: the records are not loaded yet");
-            return;
+            return false;
         }
 
-        RecordFile.Write(DataPath + name, record);
+        return RecordFile.Write(DataPath + name, record);
     }
 
     private static T loadRecord<T>(int index, string name, IDataBuilder<T> builder)

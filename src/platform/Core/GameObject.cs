@@ -6,6 +6,12 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components;
     private bool activeSelf = true;
     private string name;
+    // The behaviours here that take trigger reports, made when the first report comes and again
+    // after the components changed: a report then costs no walk over every component.
+    private Behaviour[]? listeners;
+    private Hook listenerHooks;
+    private int listenersVersion;
+    private int componentsVersion = 1;
 
     /// <summary>Makes an active object at the world origin in the current scene.</summary>
     public GameObject(string name = "GameObject")
@@ -87,6 +93,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.Attach(this);
         components.Add(component);
+        componentsVersion++;
         Runtime.OnComponentAdded(component);
         return component;
     }
@@ -97,9 +104,61 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        componentsVersion++;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        componentsVersion++;
+    }
+
+    /// <summary>A behaviour here learnt which hooks it takes.</summary>
+    internal void HooksChanged() => componentsVersion++;
+
+    /// <summary>The trigger reports (enter, stay, leave) any behaviour here takes.</summary>
+    internal Hook TriggerHooks
+    {
+        get
+        {
+            if (listenersVersion != componentsVersion) FindListeners();
+            return listenerHooks;
+        }
+    }
+
+    /// <summary>The behaviours here that take some trigger report, in component order.</summary>
+    internal Behaviour[] TriggerListeners
+    {
+        get
+        {
+            if (listenersVersion != componentsVersion) FindListeners();
+            return listeners!;
+        }
+    }
+
+    private void FindListeners()
+    {
+        const Hook triggers = Hook.TriggerEnter | Hook.TriggerStay | Hook.TriggerExit;
+        var found = 0;
+        var hooks = Hook.None;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && (b.HookMask & triggers) != 0)
+            {
+                found++;
+                hooks |= b.HookMask & triggers;
+            }
+        }
+        var list = found == 0 ? [] : new Behaviour[found];
+        found = 0;
+        for (var i = 0; i < components.Count && found < list.Length; i++)
+        {
+            if (components[i] is Behaviour b && (b.HookMask & triggers) != 0) list[found++] = b;
+        }
+        listeners = list;
+        listenerHooks = hooks;
+        listenersVersion = componentsVersion;
+    }
 
     internal int ComponentIndex(Component component) => components.IndexOf(component);
 

@@ -84,6 +84,7 @@ public sealed partial class GameRuntime
         allBehaviours.Add(b);
         var hooks = Hooks.Of(b.GetType());
         b.HookMask = hooks;
+        b.GameObject.HooksChanged();
         if ((hooks & Hook.Update) != 0) updaters.Add(b);
         if ((hooks & Hook.FixedUpdate) != 0) fixedUpdaters.Add(b);
         if ((hooks & Hook.LateUpdate) != 0) lateUpdaters.Add(b);
@@ -125,6 +126,7 @@ public sealed partial class GameRuntime
     {
         var changed = go.ActiveInHierarchy != active || force;
         go.ActiveInHierarchy = active;
+        if (changed && go.Transform.VolumeCount > 0) Physics.Touch(go);
         var comps = go.ComponentList;
         if (active)
         {

@@ -24,6 +24,9 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private long stamp = Interlocked.Increment(ref stampSource);
 
+    /// <summary>Volumes on this object filed in the physics world, which hear when it moves.</summary>
+    internal int VolumeCount;
+
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent
     {
@@ -352,6 +355,9 @@ public sealed class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        // A transform that is already dirty has told the world before, and it stays so until the
+        // world reads it again.
+        if (VolumeCount > 0) GameObject.Runtime.Physics.Touch(GameObject);
         var list = children;
         if (list is null) return;
         for (var i = 0; i < list.Count; i++) list[i].MarkDirty();

@@ -9,10 +9,20 @@ namespace Engine;
 public abstract class Collider : Component
 {
     private bool enabled = true;
+    private bool trigger;
     private Vector3 center;
 
     /// <summary>Reports overlaps instead of blocking.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger == value) return;
+            trigger = value;
+            Changed();
+        }
+    }
 
     /// <summary>Centre in local space.</summary>
     public Vector3 Center
@@ -22,7 +32,7 @@ public abstract class Collider : Component
         {
             if (center == value) return;
             center = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 
@@ -30,7 +40,12 @@ public abstract class Collider : Component
     public bool Enabled
     {
         get => enabled;
-        set => enabled = value;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Changed();
+        }
     }
 
     /// <summary>Enabled, alive and on an active object.</summary>
@@ -54,6 +69,19 @@ public abstract class Collider : Component
     /// </summary>
     internal int ShapeVersion;
 
+    /// <summary>The centre, size or radius changed.</summary>
+    private protected void Resized()
+    {
+        ShapeVersion++;
+        Changed();
+    }
+
+    // The world looks again only at volumes that say they changed.
+    private void Changed()
+    {
+        if (PhysicsIndex >= 0) GameObject.Runtime.Physics.Touch(this);
+    }
+
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
@@ -75,7 +103,7 @@ public sealed class SphereCollider : Collider
         {
             if (radius == value) return;
             radius = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 
@@ -116,7 +144,7 @@ public sealed class BoxCollider : Collider
         {
             if (size == value) return;
             size = value;
-            ShapeVersion++;
+            Resized();
         }
     }
 

@@ -104,11 +104,10 @@ public sealed partial class PhysicsWorld
     private void sortContacts()
     {
         var n = contacts.Count;
-        if (order.Length < n)
-        {
-            order = new int[Math.Max(n, order.Length * 2)];
-            sortKeys = new long[order.Length];
-        }
+        // The two order lists take turns, so each grows on its own; the keys have to fit this
+        // step's count whichever of them grew last.
+        if (order.Length < n) order = new int[Math.Max(n, order.Length * 2)];
+        if (sortKeys.Length < n) sortKeys = new long[Math.Max(n, sortKeys.Length * 2)];
         var now = CollectionsMarshal.AsSpan(contacts);
         var keys = sortKeys.AsSpan(0, n);
         var sorted = order.AsSpan(0, n);
@@ -229,11 +228,14 @@ public sealed partial class PhysicsWorld
 
     private void Gather(GameObject go, Hook hook)
     {
-        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var list = go.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+        // Most of what a saucer touches (the ground, a street light) has nobody listening for a
+        // stay: that costs one look at the object's cached hooks.
+        if (go.IsDestroyed || !go.ActiveInHierarchy || (go.TriggerHooks & hook) == 0) return;
+        var list = go.TriggerListeners;
+        for (var i = 0; i < list.Length; i++)
         {
-            if (list[i] is Behaviour b && !b.IsDestroyed && b.Awoken && (b.HookMask & hook) != 0) recipients.Add(b);
+            var b = list[i];
+            if (!b.IsDestroyed && b.Awoken && (b.HookMask & hook) != 0) recipients.Add(b);
         }
     }
 }

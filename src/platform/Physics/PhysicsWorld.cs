@@ -10,7 +10,10 @@ namespace Engine;
 /// <para>
 /// Each volume has a world-space copy (a proxy) that is measured again only when its
 /// transform's <see cref="Transform.ChangeStamp"/> or its own centre, size or radius changed,
-/// and re-filed in the broadphase only when the cells it covers changed. The broadphase is a
+/// and re-filed in the broadphase only when the cells it covers changed. A step looks only at
+/// the volumes that told the world something changed since the last one (their transform or
+/// one up the chain moved, they were switched on or off, resized, made a trigger or not, or a
+/// body came or went above them), so a city of standing volumes costs nothing per step. The broadphase is a
 /// hashed uniform grid of <see cref="CellSize"/> cells; a volume that would cover more than
 /// <see cref="LargeCellLimit"/> cells (the ground, a wall along the map) goes into a short list
 /// that every query looks at instead, so it does not fill thousands of cells.
@@ -37,6 +40,7 @@ public sealed partial class PhysicsWorld
     private readonly List<int> freeSlots = new(256);
     private readonly List<int> large = new(16);
     private readonly List<int> dynamic = new(64);
+    private readonly List<int> queued = new(1024);
     private readonly List<Rigidbody> bodies = new(64);
     // Room for a whole city's volumes from the start: regrowing the grid in the middle of a match costs a frame.
     private SpatialHash grid = new(DefaultCellSize, 16384, DefaultCellHeight);
@@ -47,6 +51,7 @@ public sealed partial class PhysicsWorld
     private int visitStamp;
     private bool unfiled;
     private bool gridEmpty = true;
+    private int inGrid;
     private Vector3 gridMin;
     private Vector3 gridMax;
 
@@ -77,7 +82,13 @@ public sealed partial class PhysicsWorld
             grid = new SpatialHash(value, grid.BucketCount, Math.Max(value, DefaultCellHeight));
             // What counts as large depends on the cell size too: file everything afresh.
             large.Clear();
-            for (var i = 0; i < slotCount; i++) proxies[i].Placement = Placement.None;
+            inGrid = 0;
+            gridEmpty = true;
+            for (var i = 0; i < slotCount; i++)
+            {
+                proxies[i].Placement = Placement.None;
+                Queue(i);
+            }
             unfiled = true;
         }
     }
@@ -108,9 +119,12 @@ public sealed partial class PhysicsWorld
             Transform = collider.Transform,
             Id = collider.PhysicsId,
             Shape = collider is SphereCollider ? VolumeShape.Sphere : VolumeShape.Box,
+            DynamicIndex = -1,
         };
         visited[slot] = 0;
         liveCount++;
+        collider.Transform.VolumeCount++;
+        Queue(slot);
         unfiled = true;
     }
 
@@ -123,9 +137,13 @@ public sealed partial class PhysicsWorld
         var slot = collider.PhysicsIndex;
         if (slot < 0) return;
         Unplace(slot);
+        SetDynamic(slot, false);
+        // A slot still on the sync list is looked at and found empty.
         proxies[slot] = default;
+        proxies[slot].DynamicIndex = -1;
         freeSlots.Add(slot);
         collider.PhysicsIndex = -1;
+        collider.Transform.VolumeCount--;
         liveCount--;
     }
 
@@ -135,12 +153,65 @@ public sealed partial class PhysicsWorld
         body.PreviousRotation = body.Transform.Rotation;
         bodies.Add(body);
         bodyVersion++;
+        // The volumes below it may belong to it now.
+        QueueTree(body.GameObject);
     }
 
     internal void Remove(Rigidbody body)
     {
         bodies.Remove(body);
         bodyVersion++;
+        QueueTree(body.GameObject);
+    }
+
+    /// <summary>Puts a volume on the list the next sync looks at (once).</summary>
+    internal void Touch(Collider collider)
+    {
+        var slot = collider.PhysicsIndex;
+        if (slot >= 0) Queue(slot);
+    }
+
+    /// <summary>The volumes on an object whose transform has just moved, or which was switched on or off.</summary>
+    internal void Touch(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { PhysicsIndex: >= 0 } c) Queue(c.PhysicsIndex);
+        }
+    }
+
+    private void QueueTree(GameObject go)
+    {
+        if (go.Transform.VolumeCount > 0) Touch(go);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) QueueTree(t.GetChild(i).GameObject);
+    }
+
+    private void Queue(int slot)
+    {
+        ref var p = ref proxies[slot];
+        if (p.Queued) return;
+        p.Queued = true;
+        queued.Add(slot);
+    }
+
+    /// <summary>Keeps the list of volumes that look for contacts: those of a body that are in the broadphase.</summary>
+    private void SetDynamic(int slot, bool on)
+    {
+        ref var p = ref proxies[slot];
+        if (on == p.DynamicIndex >= 0) return;
+        if (on)
+        {
+            p.DynamicIndex = dynamic.Count;
+            dynamic.Add(slot);
+            return;
+        }
+        var last = dynamic[^1];
+        dynamic[p.DynamicIndex] = last;
+        proxies[last].DynamicIndex = p.DynamicIndex;
+        dynamic.RemoveAt(dynamic.Count - 1);
+        p.DynamicIndex = -1;
     }
 
     /// <summary>One fixed step: move bodies, bring the broadphase up to date, report trigger contacts.</summary>
@@ -175,27 +246,28 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Brings every proxy up to date: switched-off volumes leave the broadphase, moved or
-    /// resized ones are measured and re-filed, the rest are only looked at. Also lists the
-    /// volumes that belong to a body, the only ones that look for contacts.
+    /// Brings the proxies that changed up to date: switched-off volumes leave the broadphase,
+    /// moved or resized ones are measured and re-filed. Keeps the list of the volumes that belong
+    /// to a body, the only ones that look for contacts.
     /// </summary>
     internal void Sync()
     {
         unfiled = false;
-        dynamic.Clear();
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        var anyInGrid = false;
         var measured = 0;
-        for (var slot = 0; slot < slotCount; slot++)
+        // Reports and fixed updates of this step may queue more; they wait for the next sync.
+        var count = queued.Count;
+        for (var k = 0; k < count; k++)
         {
+            var slot = queued[k];
             ref var p = ref proxies[slot];
+            p.Queued = false;
             var c = p.Collider;
             if (c is null) continue;
             if (!c.IsActive)
             {
                 if (p.Placement != Placement.None) Unplace(slot);
                 p.Active = false;
+                SetDynamic(slot, false);
                 continue;
             }
             p.Active = true;
@@ -219,18 +291,11 @@ public sealed partial class PhysicsWorld
             {
                 Place(slot);
             }
-            if (p.Placement == Placement.Grid)
-            {
-                min = Vector3.Min(min, p.Min);
-                max = Vector3.Max(max, p.Max);
-                anyInGrid = true;
-            }
-            if (p.Body is not null && p.Placement != Placement.None) dynamic.Add(slot);
+            SetDynamic(slot, p.Body is not null && p.Placement != Placement.None);
         }
+        if (count == queued.Count) queued.Clear();
+        else queued.RemoveRange(0, count);
         MeasuredLastSync = measured;
-        gridEmpty = !anyInGrid;
-        gridMin = min;
-        gridMax = max;
         if (grid.Entries > grid.BucketCount) Regrid();
     }
 
@@ -302,11 +367,33 @@ public sealed partial class PhysicsWorld
             p.Placement = Placement.Large;
             return;
         }
-        if (p.Placement == Placement.Grid && p.Cells == range) return;
+        if (p.Placement == Placement.Grid && p.Cells == range)
+        {
+            Widen(p.Min, p.Max);
+            return;
+        }
         Unplace(slot);
         grid.Insert(slot, range);
         p.Cells = range;
         p.Placement = Placement.Grid;
+        inGrid++;
+        Widen(p.Min, p.Max);
+    }
+
+    // What the grid holds lies inside these bounds. They only widen while anything is filed (a
+    // query or a big detector only clips its walk to them, so room to spare changes no answer),
+    // and start again when the grid empties or is laid out anew.
+    private void Widen(Vector3 min, Vector3 max)
+    {
+        if (gridEmpty)
+        {
+            gridMin = min;
+            gridMax = max;
+            gridEmpty = false;
+            return;
+        }
+        gridMin = Vector3.Min(gridMin, min);
+        gridMax = Vector3.Max(gridMax, max);
     }
 
     private void Unplace(int slot)
@@ -316,6 +403,7 @@ public sealed partial class PhysicsWorld
         {
             case Placement.Grid:
                 grid.Remove(slot, p.Cells);
+                if (--inGrid == 0) gridEmpty = true;
                 break;
             case Placement.Large:
             {
@@ -335,10 +423,13 @@ public sealed partial class PhysicsWorld
         var buckets = grid.BucketCount;
         while (buckets < grid.Entries) buckets *= 2;
         grid.Reset(buckets * 2);
+        gridEmpty = true;
         for (var slot = 0; slot < slotCount; slot++)
         {
             ref var p = ref proxies[slot];
-            if (p.Placement == Placement.Grid) grid.Insert(slot, p.Cells);
+            if (p.Placement != Placement.Grid) continue;
+            grid.Insert(slot, p.Cells);
+            Widen(p.Min, p.Max);
         }
     }
 

@@ -42,6 +42,10 @@ internal struct VolumeProxy
     public Placement Placement;
     public bool Active;
     public bool Trigger;
+    /// <summary>On the list of volumes the next sync looks at.</summary>
+    public bool Queued;
+    /// <summary>Position in the list of volumes that look for contacts, or −1.</summary>
+    public int DynamicIndex;
 
     public long Stamp;
     public int ShapeVersion;

@@ -13,9 +13,18 @@ public enum FilterMode
 /// A picture in memory, RGBA with one byte per channel, row 0 at the bottom. Content generates
 /// its pictures in code; a host uploads the pixels when <see cref="Version"/> changes.
 /// </summary>
+/// <remarks>
+/// A picture made with a painter has no pixels until something first reads or writes them (a
+/// host drawing it, a test looking at it): a catalogue of pictures can then be handed out whole
+/// at start-up while only the ones shown are ever painted.
+/// </remarks>
 public sealed class Texture2D
 {
-    private readonly byte[] pixels;
+    private byte[]? pixels;
+    private Action<Texture2D>? painter;
+    private readonly object? paintLock;
+    private volatile bool ready;
+    private int version;
 
     /// <summary>A transparent picture of width × height pixels.</summary>
     public Texture2D(int width, int height, string name = "Texture")
@@ -26,7 +35,27 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         pixels = new byte[width * height * 4];
+        ready = true;
     }
+
+    /// <summary>
+    /// A picture of width × height pixels that paint fills (starting from transparent) the first
+    /// time its pixels or <see cref="Version"/> are asked for.
+    /// </summary>
+    public Texture2D(int width, int height, string name, Action<Texture2D> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        ArgumentNullException.ThrowIfNull(paint);
+        Width = width;
+        Height = height;
+        Name = name;
+        painter = paint;
+        paintLock = new object();
+    }
+
+    /// <summary>False while a painted-on-demand picture has not been painted yet.</summary>
+    public bool IsPainted => ready;
 
     /// <summary>A name for logs and tools.</summary>
     public string Name { get; set; }
@@ -44,15 +73,25 @@ public sealed class Texture2D
     public bool Repeat { get; set; } = true;
 
     /// <summary>Raised by <see cref="Apply"/>; hosts re-upload when it differs from what they hold.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            if (!ready) Realise();
+            return version;
+        }
+    }
 
     /// <summary>The raw RGBA bytes, row 0 first (the bottom row).</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => Data;
+
+    private byte[] Data => ready ? pixels! : Realise();
 
     /// <summary>The pixel at (x, y), y counted from the bottom.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
+        var pixels = Data;
         return new Color(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
@@ -60,6 +99,7 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color color)
     {
         var i = Index(x, y);
+        var pixels = Data;
         var (r, g, b, a) = color.ToBytes();
         pixels[i] = r;
         pixels[i + 1] = g;
@@ -71,6 +111,7 @@ public sealed class Texture2D
     public void Fill(Color color)
     {
         var (r, g, b, a) = color.ToBytes();
+        var pixels = Data;
         for (var i = 0; i < pixels.Length; i += 4)
         {
             pixels[i] = r;
@@ -81,7 +122,30 @@ public sealed class Texture2D
     }
 
     /// <summary>Marks the pixels as changed so hosts upload them again.</summary>
-    public void Apply() => Version++;
+    public void Apply() => version++;
+
+    // Tests look at shared catalogue pictures from several threads: one paints, the others wait.
+    // The lock is taken again by the painter's own writes on the same thread, which then see the
+    // buffer being painted.
+    private byte[] Realise()
+    {
+        lock (paintLock!)
+        {
+            if (ready || pixels is not null) return pixels!;
+            pixels = new byte[Width * Height * 4];
+            try
+            {
+                painter!(this);
+            }
+            finally
+            {
+                painter = null;
+                version++;
+                ready = true;
+            }
+            return pixels;
+        }
+    }
 
     private int Index(int x, int y)
     {

@@ -26,6 +26,20 @@ public sealed class Sprite
         return new Sprite(texture, null, name);
     }
 
+    /// <summary>
+    /// A sprite on a texture of its own that paint fills (from transparent; paint calls
+    /// <see cref="Apply"/> or not, as it likes) only when a host first draws it or anything
+    /// reads its pixels.
+    /// </summary>
+    public static Sprite CreatePainted(string name, int width, int height, Action<Sprite> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        Sprite? sprite = null;
+        var texture = new Texture2D(width, height, name, _ => paint(sprite!)) { Repeat = false };
+        sprite = new Sprite(texture, null, name);
+        return sprite;
+    }
+
     /// <summary>A sprite of its own texture with every pixel from paint(x, y) (y from the bottom); applied.</summary>
     public static Sprite Create(string name, int width, int height, Func<int, int, Color> paint)
     {

@@ -22,11 +22,20 @@ public class BroadphaseTests
 
         for (var step = 0; step < 25; step++)
         {
-            // Switch a few volumes off and on, so leave-on-switch-off is part of the check.
+            // Change standing volumes every way a game does, so each path by which a volume tells
+            // the world it changed is part of the check: switched off and on, its object (or a
+            // body holding it) switched off and on, made a trigger or not, resized, put elsewhere.
             for (var k = 0; k < 4; k++)
             {
                 var c = town.Colliders[random.Range(0, town.Colliders.Count)];
-                c.Enabled = !c.Enabled;
+                switch (random.Range(0, 5))
+                {
+                    case 0: c.Enabled = !c.Enabled; break;
+                    case 1: c.GameObject.SetActive(!c.GameObject.ActiveSelf); break;
+                    case 2: c.IsTrigger = !c.IsTrigger; break;
+                    case 3: c.Center += random.InsideUnitSphere() * 2f; break;
+                    default: c.Transform.LocalPosition += random.InsideUnitSphere() * 3f; break;
+                }
             }
             town.Reports.Clear();
             world.FixedSteps();
@@ -285,7 +294,7 @@ internal sealed class AllPairs(List<Collider> colliders)
         var otherName = Name(other);
         if (c.GameObject.ActiveInHierarchy) lines.Add($"{c.GameObject.Name} {kind} {otherName}");
         var body = c.AttachedRigidbody;
-        if (body is not null && body.GameObject != c.GameObject) lines.Add($"{body.GameObject.Name} {kind} {otherName}");
+        if (body is not null && body.GameObject != c.GameObject && body.GameObject.ActiveInHierarchy) lines.Add($"{body.GameObject.Name} {kind} {otherName}");
     }
 
     private string Name(int i) => colliders[i].GameObject.Name;

@@ -246,4 +246,51 @@ public class TriggerTests
         // Steps leave the saucer at x = -2, -1, 0, 1, 2, 3: it touches the crate at -1 … 1.
         Assert.Equal(["saucer enter crate", "saucer stay crate", "saucer stay crate", "saucer exit crate"], journal);
     }
+
+    // The pair lists start with room for 2,048 pairs and their two order lists take turns: the
+    // first row grows one list a lot and then the other a little, the second the other way round.
+    [Theory]
+    [InlineData(new[] { 5000, 3000, 4500, 100, 4900 })]
+    [InlineData(new[] { 3000, 5000, 4500, 4100, 2100 })]
+    public void More_touching_pairs_than_the_first_room_are_all_reported_whichever_list_grew_last(int[] touchingPerStep)
+    {
+        using var world = new TestWorld();
+        var saucer = PhysicsScene.Saucer("saucer", Vector3.Zero, radius: 200f);
+        var counter = saucer.AddComponent<ReportCounter>();
+        var crates = new List<Collider>();
+        for (var i = 0; i < 5000; i++)
+        {
+            crates.Add(PhysicsScene.Crate($"crate {i}", new Vector3(i % 70 * 2f - 70f, 0f, i / 70 * 2f - 70f)).GetComponent<BoxCollider>()!);
+        }
+
+        var before = 0;
+        foreach (var touching in touchingPerStep)
+        {
+            // The first crates are switched on, so the pairs kept are those of the smaller count.
+            for (var i = 0; i < crates.Count; i++) crates[i].Enabled = i < touching;
+            counter.Clear();
+            world.FixedSteps();
+
+            Assert.Equal(touching, world.Runtime.Physics.ContactCount);
+            Assert.Equal(Math.Min(before, touching), counter.Stays);
+            Assert.Equal(Math.Max(0, touching - before), counter.Enters);
+            Assert.Equal(Math.Max(0, before - touching), counter.Exits);
+            before = touching;
+        }
+    }
+
+    private sealed class ReportCounter : Behaviour
+    {
+        public int Enters;
+        public int Stays;
+        public int Exits;
+
+        public void Clear() => Enters = Stays = Exits = 0;
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+
+        protected override void OnTriggerStay(Collider other) => Stays++;
+
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
 }
