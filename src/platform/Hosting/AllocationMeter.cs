@@ -34,8 +34,11 @@ public readonly struct AllocationMeter
     }
 
     /// <summary>
-    /// Bytes work allocates on this thread. A measure with a collection inside is taken again
-    /// (up to attempts times), so work must be one that can simply run once more.
+    /// Bytes warm work allocates on this thread: what it allocates every time it runs. A measure
+    /// with a collection inside is no figure, and a one-off (the runtime swapping in optimised code
+    /// while the work ran, which a busy machine delays into the measure) is not warm: so the work
+    /// runs again, up to attempts times, and the least clean figure counts. Work that allocates on
+    /// every run shows it on every attempt. Work must be one that can simply run once more.
     /// </summary>
     public static long Measure(Action work, int attempts = 5)
     {
@@ -45,19 +48,23 @@ public readonly struct AllocationMeter
 
     /// <summary>
     /// For work that cannot run twice: arrange sets up a fresh start (unmeasured) and returns the
-    /// work to measure; both run again when a collection fell inside the measure.
+    /// work to measure; both run again when a measure is not clean and zero.
     /// </summary>
     public static long Measure(Func<Action> arrange, int attempts = 5)
     {
         ArgumentNullException.ThrowIfNull(arrange);
-        long allocated = 0;
+        long least = long.MaxValue;
+        long last = 0;
         for (var i = 0; i < Math.Max(1, attempts); i++)
         {
             var work = arrange();
             var meter = Start();
             work();
-            if (meter.Stop(out allocated)) return allocated;
+            var clean = meter.Stop(out last);
+            if (!clean) continue;
+            if (last == 0) return 0;
+            least = Math.Min(least, last);
         }
-        return allocated;
+        return least == long.MaxValue ? last : least;
     }
 }

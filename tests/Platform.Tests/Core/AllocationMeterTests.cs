@@ -45,11 +45,18 @@ public sealed class AllocationMeterTests
     }
 
     [Fact]
-    public void A_real_allocation_is_measured_whole()
+    public void An_allocation_on_every_run_is_measured_whole_and_a_one_off_is_not_warm()
     {
-        var bytes = AllocationMeter.Measure(() => kept = new byte[4000]);
+        var every = AllocationMeter.Measure(() => kept = new byte[4000]);
+        var runs = 0;
+        var once = AllocationMeter.Measure(() =>
+        {
+            if (runs++ == 0) kept = new byte[4000];
+        });
 
-        Assert.InRange(bytes, 4000, 4100);
+        Assert.InRange(every, 4000, 4100);
+        Assert.Equal(0, once);
+        Assert.Equal(2, runs);
     }
 
     [Theory]
