@@ -81,6 +81,15 @@ public sealed class UploadTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessRunUploadsNothing()
+    {
+        string line = Upload([1, 2, 3], address + "plv.dat", headless: true);
+
+        Assert.Contains("no network in a headless run", line, StringComparison.Ordinal);
+        Assert.Empty(received);
+    }
+
+    [Fact]
     public void OnlyAByteArrayCanBeUploaded()
     {
         var helper = new GameObject("Uploader").AddComponent<HelperManager.ServerHelper>();
@@ -96,10 +105,12 @@ public sealed class UploadTests : IDisposable
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    // Runs frames until the uploader writes its one line. The request runs on the network: after
-    // each frame the test waits for it, so the routine sees it finished on the next frame.
-    private string Upload(byte[] payload, string target)
+    // Runs frames until the uploader writes its one line, through the window's network unless the
+    // run is headless. The request runs on the network: after each frame the test waits for it,
+    // so the routine sees it finished on the next frame.
+    private string Upload(byte[] payload, string target, bool headless = false)
     {
+        if (!headless) folder.Host.Runtime.Services.Network = new HttpNetwork();
         var helper = new GameObject("Uploader").AddComponent<HelperManager.ServerHelper>();
         folder.Log.Clear();
         helper.UploadDataToServer(payload, target);
