@@ -123,6 +123,7 @@ public sealed partial class PhysicsWorld
     {
         if (visited[slot] == stamp) return;
         visited[slot] = stamp;
+        if (!boxes[slot].Overlaps(p.Min, p.Max)) return;
         ref var q = ref proxies[slot];
         if (!q.Active || q.Placement == Placement.None) return;
         if (q.Body is not null)
