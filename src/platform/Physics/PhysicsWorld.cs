@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Engine;
@@ -239,6 +240,7 @@ public sealed partial class PhysicsWorld
         ReportContacts();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -266,6 +268,7 @@ public sealed partial class PhysicsWorld
     /// moved or resized ones are measured and re-filed. Keeps the list of the volumes that belong
     /// to a body, the only ones that look for contacts.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
         unfiled = false;
