@@ -74,6 +74,9 @@ public static class CityScene
         driver.sharedMap = bigMap;
         // The match values outlive the scene; a reloaded scene's copy removes itself.
         driver.gameValues = new GameObject("Game Values").AddComponent<GameValues>();
+        // The challenges and the store products outlive the scene the same way.
+        driver.challengeManager = new GameObject("Challenge Manager").AddComponent<ChallengeManager>();
+        driver.IAPManager = new GameObject("IAP Manager").AddComponent<IAPManager>();
         // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driver.roadManager = Traffic.Build(city.Routes);

@@ -26,6 +26,13 @@ public static class MetaPreviewScene
 
         var values = new GameObject("Game Values").AddComponent<GameValues>();
         values.Initialize();
+        new GameObject("Challenge Manager").AddComponent<ChallengeManager>().Initialize();
+        new GameObject("IAP Manager").AddComponent<IAPManager>().Initialize();
+        var catalogue = new GameObject("Visualizer").AddComponent<Visualizer>();
+        catalogue.Shop_Ufo_Materials = SkinCatalogue.Materials;
+        catalogue.Shop_Ufo_Icons = SkinCatalogue.Icons;
+        catalogue.LevelIcon = CatalogueIcons.LevelBadges;
+        catalogue.Initialize();
         var roster = StandInMatch();
 
         var canvas = UiKit.Canvas("Interface");
@@ -35,6 +42,11 @@ public static class MetaPreviewScene
         var second = SecondChanceWindowLayout.Build(windowsRect.Transform);
         var menu = MainScreenLayout.Build(screensRect.Transform, windows.LevelUp);
         var end = EndScreenLayout.Build(screensRect.Transform, windows.GemConvert);
+        var shop = ShopScreenLayout.Build(screensRect.Transform);
+        var rent = ShopScreenLayout.BuildRentSkin(windowsRect.Transform);
+        var offer = ShopScreenLayout.BuildSpecialOffer(windowsRect.Transform);
+        var frame = FrameWindows.Message(windowsRect.Transform);
+        var notification = FrameWindows.Notification(windowsRect.Transform);
         // The banner's strip, so the free room at the bottom shows.
         var banner = UiKit.Rect("Banner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, UiKit.Reference.Y * 0.0375f), new Vector2(UiKit.Reference.X, UiKit.Reference.Y * 0.075f));
         banner.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
@@ -44,6 +56,8 @@ public static class MetaPreviewScene
         var manager = managerObject.AddComponent<ScreenManager>();
         manager.screens[ScreenManager.MainScreenIndex] = menu;
         manager.screens[ScreenManager.EndScreenIndex] = end;
+        manager.screens[ScreenManager.ShopScreenIndex] = shop;
+        manager.specialOfferWindow = offer;
         manager.windowsParent = windowsRect.GameObject;
         manager.screen = screensRect;
 
@@ -59,6 +73,11 @@ public static class MetaPreviewScene
         tour.windows = windows;
         tour.end = end;
         tour.second = second;
+        tour.shop = shop;
+        tour.rent = rent;
+        tour.offer = offer;
+        tour.message = frame;
+        tour.notification = notification;
     }
 
     // Four saucers and the live ranking's rows, enough for the end windows to read a result from.

@@ -4,7 +4,9 @@ using Zentari;
 /// <summary>
 /// Steps the menu preview through its views, one every <see cref="StageFrames"/> frames: the
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
-/// Classic and BattleMode results and the second-chance offer. A screenshot at frame
+/// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
+/// rent window, the special offer, a challenge's message and the "Challenge Completed"
+/// notification. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -15,6 +17,11 @@ public sealed class MetaPreviewTour : Behaviour
     public MetaWindows? windows;
     public EndScreen? end;
     public SecondChanceWindow? second;
+    public ShopScreen? shop;
+    public RentSkinWindow? rent;
+    public SpecialOfferWindow? offer;
+    public MessageWindow? message;
+    public NotificationWindow? notification;
 
     private int stage = -1;
     private int frames;
@@ -81,6 +88,33 @@ public sealed class MetaPreviewTour : Behaviour
                 GameBase.CurrentState = GameState.Game;
                 driver.IsSecondChance = true;
                 second?.Show();
+                break;
+            case 9:
+                second?.Disable();
+                GameBase.CurrentState = GameState.Ready;
+                ScreenManager.Manager?.ShowScreen(ScreenManager.ShopScreenIndex);
+                break;
+            case 10:
+                shop?.ShowCoinTab();
+                break;
+            case 11:
+                shop?.ShowSkinTab();
+                rent?.Show();
+                break;
+            case 12:
+                rent?.Disable();
+                offer?.Show();
+                break;
+            case 13:
+                offer?.Disable();
+                player.TotalWinClassicMode = Math.Max(player.TotalWinClassicMode, 1);
+                player.TotalPlaySoloMode = Math.Max(player.TotalPlaySoloMode, 1);
+                if (ChallengeManager.Manager is { } challenges) message?.Show(ShopScreen.ChallengeMessage(challenges.GetChallenge(2)), false);
+                break;
+            case 14:
+                message?.Disable();
+                GameBase.CurrentState = GameState.Game;
+                if (Visualizer.visual is { } icons) notification?.ShowNotification(ChallengeManager.CompletedText, icons.GetUfoSkinIcon(ChallengeManager.FirstRewardSkin));
                 break;
         }
     }

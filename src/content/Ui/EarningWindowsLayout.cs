@@ -53,7 +53,7 @@ public static class EarningWindowsLayout
         var have = UiKit.Rect("HaveSkin", panel.Transform, MetaUi.Centre, new Vector2(0f, -40f), new Vector2(700f, 400f));
         window.haveUfoIcon = UiIcons.Icon("Ufo", have.Transform, UiIcons.Saucer, MetaUi.Centre, new Vector2(-170f, 60f), 200f);
         MetaUi.Caption("Owned", have.Transform, MetaUi.Centre, new Vector2(120f, 110f), new Vector2(380f, 60f), 40f, "ALREADY YOURS", UiKit.InkSoft);
-        MetaUi.Caption("Paid", have.Transform, MetaUi.Centre, new Vector2(120f, 40f), new Vector2(380f, 80f), 72f, "+" + EarningWindow.HaveSkinCoins, UiKit.Gold);
+        window.txtHaveCoinValue = MetaUi.Number("Paid", have.Transform, MetaUi.Centre, new Vector2(120f, 40f), new Vector2(380f, 80f), 72f, "+" + EarningWindow.HaveSkinCoins, color: UiKit.Gold);
 
         // Every reward state shows its own section; the coin states count the balance up as the gain lands.
         window.animator!.Controller = MetaUi.WindowController("Earning",

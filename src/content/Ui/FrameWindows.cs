@@ -54,7 +54,9 @@ public static class FrameWindows
         off.GameObject.SetActive(false);
         window.vibrationOff = off.GameObject;
 
-        var reset = UiKit.Button("Reset", view.Transform, Centre, new Vector2(0f, -180f), new Vector2(520f, 100f), "RESET PROGRESS", UiKit.Neutral, 38f);
+        var restore = UiKit.Button("Restore", view.Transform, Centre, new Vector2(-200f, -180f), new Vector2(380f, 100f), "RESTORE PURCHASES", UiKit.Neutral, 32f);
+        restore.OnClick.AddListener(window.RestorePurchase);
+        var reset = UiKit.Button("Reset", view.Transform, Centre, new Vector2(200f, -180f), new Vector2(380f, 100f), "RESET PROGRESS", UiKit.Neutral, 32f);
         reset.OnClick.AddListener(window.AskReset);
 
         var confirm = UiKit.Fill("Confirm Reset", panel.Transform);

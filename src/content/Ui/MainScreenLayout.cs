@@ -71,6 +71,24 @@ public static class MainScreenLayout
         free.OnClick.AddListener(screen.FreeCoin);
         screen.btnFreeCoin = free;
 
+        // The shop under the free coins; the special offer and no ads on the right.
+        var shop = UiKit.Button("Shop", root, new Vector2(0f, 0.5f), new Vector2(170f, -170f), new Vector2(260f, 180f), string.Empty, UiKit.ModeColor(GameMode.Classic));
+        UiIcons.Icon("Icon", shop.Transform, ShopIcons.Bag, MetaUi.Centre, new Vector2(0f, 30f), 90f);
+        MetaUi.Caption("Caption", shop.Transform, MetaUi.Centre, new Vector2(0f, -50f), new Vector2(240f, 56f), 44f, "SHOP");
+        shop.OnClick.AddListener(screen.ShowShopScreen);
+
+        var offer = UiKit.Button("Special Offer", root, new Vector2(1f, 0.5f), new Vector2(-170f, 40f), new Vector2(260f, 180f), string.Empty, new Color(0.62f, 0.22f, 0.7f, 1f));
+        UiIcons.Icon("Icon", offer.Transform, ShopIcons.Gift, MetaUi.Centre, new Vector2(0f, 30f), 90f);
+        MetaUi.Caption("Caption", offer.Transform, MetaUi.Centre, new Vector2(0f, -50f), new Vector2(240f, 56f), 40f, "OFFER");
+        offer.OnClick.AddListener(screen.ShowSpecialOffer);
+        screen.btnSpecialOffer = offer.GameObject;
+
+        var noAds = UiKit.Button("No Ads", root, new Vector2(1f, 0.5f), new Vector2(-170f, -170f), new Vector2(260f, 180f), string.Empty, UiKit.Video);
+        MetaUi.VideoBadge(noAds.Transform, MetaUi.Centre, new Vector2(0f, 30f), 80f);
+        MetaUi.Caption("Caption", noAds.Transform, MetaUi.Centre, new Vector2(0f, -50f), new Vector2(240f, 56f), 40f, "NO ADS");
+        noAds.OnClick.AddListener(screen.BuyNoAds);
+        screen.btnNoAds = noAds.GameObject;
+
         // The selected mode's best.
         var best = UiKit.Rect("Best", root, MetaUi.Bottom, new Vector2(0f, 530f), new Vector2(600f, 120f));
         screen.highScoreBG = UiKit.PanelImage(best, UiKit.Panel, 26f);
@@ -94,6 +112,18 @@ public static class MainScreenLayout
         MetaUi.Caption("PlayLabel", play.Transform, MetaUi.Centre, new Vector2(40f, 18f), new Vector2(380f, 80f), 72f, "PLAY");
         screen.txtGameMode = MetaUi.Number("Mode", play.Transform, MetaUi.Centre, new Vector2(40f, -40f), new Vector2(380f, 40f), 30f, "CLASSIC MODE", color: new Color(1f, 1f, 1f, 0.85f));
         play.OnClick.AddListener(screen.StartGame);
+
+        // Told once and kept in sight: saves are not reaching disk, and why.
+        var notice = root.GameObject.AddComponent<StorageNotice>();
+        var strip = UiKit.Rect("StorageNotice", root, MetaUi.Top, new Vector2(0f, -196f), new Vector2(1100f, 58f));
+        UiKit.PanelImage(strip, new Color(0.55f, 0.12f, 0.1f, 0.92f), 29f);
+        var told = UiKit.Label("Text", strip.Transform, MetaUi.Centre, Vector2.Zero, new Vector2(1060f, 50f), 30f, TextAnchor.MiddleCenter, Color.White);
+        told.BestFit = true;
+        told.MinSize = 16f;
+        told.MaxSize = 30f;
+        notice.plate = strip.GameObject;
+        notice.label = told;
+        strip.GameObject.SetActive(false);
         return screen;
     }
 

@@ -3,7 +3,8 @@ using Engine;
 /// <summary>
 /// The game scene's whole interface: the frame (screens holder, pause, settings, message,
 /// notification, loading and FPS screens), the seven screen slots filled with the menu, the HUD,
-/// the end screen, the respawn and waiting screens, and the reward and second-chance windows,
+/// the end screen, the respawn and waiting screens and the shop, the reward, rent, special-offer
+/// and second-chance windows,
 /// wired to the driver, the roster and the player's saucer.
 /// </summary>
 public static class MatchUi
@@ -35,6 +36,10 @@ public static class MatchUi
 
         ui.SetScreen(ScreenManager.EndScreenIndex, EndScreenLayout.Build(ui.ScreensParent, meta.GemConvert));
         ui.SetScreen(ScreenManager.RespawnScreenIndex, RespawnScreenLayout.Build(ui.ScreensParent));
+
+        ui.SetScreen(ScreenManager.ShopScreenIndex, ShopScreenLayout.Build(ui.ScreensParent));
+        ShopScreenLayout.BuildRentSkin(ui.WindowsParent);
+        ui.ScreenManager.specialOfferWindow = ShopScreenLayout.BuildSpecialOffer(ui.WindowsParent);
 
         var waiting = WaitingScreenLayout.Build(ui.ScreensParent);
         waiting.playerController = player.Controller as PlayerController;

@@ -30,8 +30,8 @@ public partial class GameHandler : GameBase
     public const int GameSceneIndex = 1;
 
     // The scene's managers, wired by the scene; the driver never creates one. Managers that the
-    // game does not have yet (challenges, purchases, indicators, leaderboards) have no field, and
-    // their start-up steps are left out.
+    // game does not have yet (indicators, leaderboards) have no field, and their start-up steps
+    // are left out.
     public float RemaningTime;
     public GameMode SelectedGameMode;
     public Visualizer? visulizer;
@@ -52,6 +52,8 @@ public partial class GameHandler : GameBase
     public GameObject? sharedMap;
     public IronSourceController? ironSource;
     public GameValues? gameValues;
+    public ChallengeManager? challengeManager;
+    public IAPManager? IAPManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -86,6 +88,7 @@ public partial class GameHandler : GameBase
     /// <inheritdoc />
     protected override void initComponents()
     {
+        IAPManager?.Initialize();
         SelectedGameMode = DataHandler.PlayerData.SelectedGameMode;
         gameValues?.Initialize();
         NPCManager?.Initialize();
@@ -93,6 +96,8 @@ public partial class GameHandler : GameBase
         AIManager.Manager = aiManager;
         visulizer?.Initialize();
         levelManager?.Initialize();
+        // Before the screens: the shop builds its challenge skins from the challenges' records.
+        challengeManager?.Initialize();
         screenManager?.Initialize();
         spaceShipHandler?.Initialize();
         EnviromentManager.Manager = enviromentManager;
@@ -145,6 +150,7 @@ public partial class GameHandler : GameBase
         DataHandler.PlayerData.TotalPlayed++;
         DataHandler.PlayerData.CollectedGems = 0;
         CurrentState = GameState.Game;
+        spaceShipHandler?.ProtectAtStart();
         GameValues.Values?.StartGame();
     }
 
@@ -229,6 +235,7 @@ public partial class GameHandler : GameBase
         if (!DataHandler.IsInitialized) return;
         DataHandler.SaveData(DataHandler.DataType.Player);
         DataHandler.SaveData(DataHandler.DataType.Settings);
+        ChallengeManager.Manager?.Save();
     }
 
     /// <inheritdoc />

@@ -23,6 +23,8 @@ public class EarningWindow : WindowBaseModel
     public Image? ufoImg;
     public Image? ufoSkinIcon;
     public Image? haveUfoIcon;
+    /// <summary>The coins paid instead of a skin already owned.</summary>
+    public SpecialText? txtHaveCoinValue;
     /// <summary>The level-up window to open when this window closes with <see cref="levelUp"/> set.</summary>
     public LevelUpWindow? levelUpWindow;
     /// <summary>Open the level-up window when this window closes.</summary>
@@ -65,13 +67,17 @@ public class EarningWindow : WindowBaseModel
         animator?.Play("RentSkin", 0, 0f);
     }
 
-    /// <summary>A skin won that the player already owns: paid out in coins instead.</summary>
-    public void ShowHaveTextureEarnScreen(int textureId)
+    /// <summary>A skin won that the player already owns: paid out in coins instead (the wheel's 200).</summary>
+    public void ShowHaveTextureEarnScreen(int textureId) => ShowHaveTextureEarnScreen(textureId, HaveSkinCoins);
+
+    /// <summary>A skin given that the player already owns, with the coins actually paid instead.</summary>
+    public void ShowHaveTextureEarnScreen(int textureId, int coins)
     {
         Show();
         setSkin(haveUfoIcon, textureId);
-        txtCoinValue?.SetValue(HaveSkinCoins);
-        txtPlayerCoin?.SetValue(DataHandler.PlayerData.Coin - HaveSkinCoins);
+        txtCoinValue?.SetValue(coins);
+        txtHaveCoinValue?.SetValue("+" + coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        txtPlayerCoin?.SetValue(DataHandler.PlayerData.Coin - coins);
         animator?.Play("HaveEarnTexture", 0, 0f);
     }
 

@@ -51,12 +51,18 @@ public partial class SpaceShip
             case CollectableType.BigTent: player.TotalCollectedTent++; break;
             case CollectableType.WindTribune: player.TotalCollectedWindTribune++; break;
             case CollectableType.Human: player.TotalCollectedHuman++; break;
-            case CollectableType.Car: player.TotalCollectedCar++; break;
+            case CollectableType.Car:
+                player.TotalCollectedCar++;
+                ChallengeManager.Manager?.UpdateChallengeWithIndex(0);
+                break;
             case CollectableType.Billboard: player.TotalCollectedBillboards++; break;
             case CollectableType.Cabin: player.TotalCollectedCabin++; break;
             case CollectableType.Building: player.TotalCollectedBuilding++; break;
             case CollectableType.Ship: player.TotalCollectedShips++; break;
-            case CollectableType.Corn: player.TotalCollectedCorn++; break;
+            case CollectableType.Corn:
+                player.TotalCollectedCorn++;
+                ChallengeManager.Manager?.UpdateChallengeWithIndex(4);
+                break;
             case CollectableType.SolarPanels: player.TotalCollectedSolarPanel++; break;
             case CollectableType.StreetLight: player.TotalCollectedStreetLight++; break;
             case CollectableType.Bank: player.TotalCollectedBank++; break;

@@ -25,6 +25,8 @@ public class BattleModeEndWindow : EndWindowBase
         {
             player.TotalWinBattleMode++;
             player.TotalWin++;
+            ChallengeManager.Manager?.UpdateChallengeWithIndex(2);
+            ChallengeManager.Manager?.UpdateChallengeWithIndex(3);
         }
 
         txtBattleReward?.SetValue(GameValues.Values?.EarnedCoin ?? 0);

@@ -62,6 +62,8 @@ public class ClassicModeEndWindow : EndWindowBase
         {
             player.TotalWinClassicMode++;
             player.TotalWin++;
+            ChallengeManager.Manager?.UpdateChallengeWithIndex(1);
+            ChallengeManager.Manager?.UpdateChallengeWithIndex(2);
         }
         if (place != int.MaxValue) txtPlayerPlace?.SetValue((place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
 

@@ -8,7 +8,7 @@ using Zentari.UI.Interactions;
 /// experience bar, the coin balance, the selected mode's best and free coins for a video. On the
 /// way back from a match it announces a new best or a new level.
 /// </summary>
-public class MainScreen : ScreenBaseModel
+public class MainScreen : ScreenBaseModel, IPremiumAware
 {
     /// <summary>Coins a free-coin video pays.</summary>
     public const int FreeCoins = 200;
@@ -44,6 +44,9 @@ public class MainScreen : ScreenBaseModel
     public Image? highScoreBG;
     public SpecialText? txthighScore;
     public SpecialText? txtHighScoreTitle;
+    /// <summary>The special offer and no-ads buttons, gone for a premium player.</summary>
+    public GameObject? btnSpecialOffer;
+    public GameObject? btnNoAds;
     /// <summary>Each mode's colour, indexed by mode (the layout sets the game's palette).</summary>
     public Color[] modeColors = [Color.White, Color.White, Color.White];
 
@@ -143,6 +146,27 @@ public class MainScreen : ScreenBaseModel
         if (settings is null) return;
         if (settings.GameObject.ActiveInHierarchy) settings.Hide();
         else settings.Show();
+    }
+
+    /// <summary>The shop button.</summary>
+    public void ShowShopScreen()
+    {
+        Debug.Log("MainScreen: to the shop");
+        AdsManagerInfo.Instance?.AddInsertScreenAds(static () => { }, "openshop");
+        ScreenManager.Manager?.ShowScreen(ScreenManager.ShopScreenIndex);
+    }
+
+    /// <summary>The no-ads button: store product 5.</summary>
+    public void BuyNoAds() => IAPManager.Manager?.BuyProduct(IAPManager.NoAdsProduct);
+
+    /// <summary>The special offer button.</summary>
+    public void ShowSpecialOffer() => ScreenManager.Manager?.ShowSpecialOffer();
+
+    /// <summary>A premium player is offered neither the special offer nor no ads.</summary>
+    public void SetPremiumUser()
+    {
+        btnSpecialOffer?.SetActive(false);
+        btnNoAds?.SetActive(false);
     }
 
     /// <summary>The free-coin button: a rewarded video pays the coins.</summary>

@@ -18,6 +18,9 @@ public class ScreenManager : Behaviour
     /// <summary>The seven screens in index order; a slot whose screen is not in the game yet stays null.</summary>
     public ScreenBaseModel?[] screens = new ScreenBaseModel?[7];
 
+    /// <summary>The special offer pop-up.</summary>
+    public SpecialOfferWindow? specialOfferWindow;
+
     /// <summary>Parent whose direct children carry the pop-up windows.</summary>
     public GameObject? windowsParent;
 
@@ -79,6 +82,17 @@ public class ScreenManager : Behaviour
         screen.AnchorMin = new Vector2(0f, 0.075f);
         screen.AnchorMax = Vector2.One;
         screen.Pivot = new Vector2(0.5f, 0.5f);
+    }
+
+    /// <summary>The special offer: at once in the menus; during a match only remembered on the match values.</summary>
+    public void ShowSpecialOffer()
+    {
+        if (Zentari.GameBase.CurrentState == Zentari.GameState.Ready)
+        {
+            specialOfferWindow?.Show();
+            return;
+        }
+        if (GameValues.Values is { } values) values.SpecialOfferShow = true;
     }
 
     /// <summary>A premium player has no banner: the screens take the whole display.</summary>

@@ -80,8 +80,14 @@ public class SettingWindow : WindowBaseModel
         Debug.Log("SettingWindow: the player erased all progress");
         isReset = true;
         DataHandler.Wipedata();
+        // The managers kept across scene loads hold the erased progress too.
+        ChallengeManager.Manager?.ResetProgress();
+        IAPManager.Manager?.ResetProgress();
         Hide();
     }
+
+    /// <summary>The restore button: purchases are asked back from the store.</summary>
+    public void RestorePurchase() => IAPManager.Manager?.RestorePurchases();
 
     /// <inheritdoc />
     public override void Disable()

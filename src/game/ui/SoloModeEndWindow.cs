@@ -32,6 +32,9 @@ public class SoloModeEndWindow : EndWindowBase
     protected override void Tally()
     {
         txtReward?.SetValue("X" + (GameValues.Values?.EarnedCoin ?? 0).ToString(CultureInfo.InvariantCulture));
+        // Every Solo match counts for the all-modes challenge; the share cleared for the Solo one.
+        ChallengeManager.Manager?.UpdateChallengeWithIndex(2);
+        ChallengeManager.Manager?.UpdateChallengeWithIndex(5);
     }
 
     /// <inheritdoc />

@@ -22,9 +22,12 @@ internal sealed class SaveFolder : IDisposable
     /// Put the folder on a memory file system when the machine has one (/dev/shm), for tests that
     /// touch files thousands of times; the files behave the same, only faster.
     /// </param>
-    public SaveFolder(bool inMemory = false)
+    /// <param name="inside">A folder (a small disk of the test's own) to make the data folder in.</param>
+    public SaveFolder(bool inMemory = false, string? inside = null)
     {
-        Root = inMemory && Directory.Exists("/dev/shm")
+        Root = inside is not null
+            ? Directory.CreateDirectory(Path.Combine(inside, "data")).FullName
+            : inMemory && Directory.Exists("/dev/shm")
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", "abducity-data-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory("abducity-data-").FullName;
         oldSink = Engine.Debug.Sink;
@@ -67,7 +70,15 @@ internal sealed class SaveFolder : IDisposable
 
     public byte[] Bytes(string name) => File.ReadAllBytes(PathOf(name));
 
-    public void Write(string name, byte[] bytes) => File.WriteAllBytes(PathOf(name), bytes);
+    /// <summary>Puts a file there as an earlier build (or a person) would: the bytes, and no checksum beside them.</summary>
+    public void Write(string name, byte[] bytes)
+    {
+        File.WriteAllBytes(PathOf(name), bytes);
+        File.Delete(AtomicFile.SumPath(PathOf(name)));
+    }
+
+    /// <summary>Changes a file's bytes behind the game's back, its checksum left as it was (a damaged disk).</summary>
+    public void Damage(string name, byte[] bytes) => File.WriteAllBytes(PathOf(name), bytes);
 
     public bool Has(string name) => File.Exists(PathOf(name));
 
@@ -76,7 +87,9 @@ internal sealed class SaveFolder : IDisposable
     {
         string path = PathOf(name);
         string folder = Path.GetDirectoryName(path)!;
-        return Directory.GetFileSystemEntries(folder, Path.GetFileName(path) + ".corrupt-*");
+        return Directory.GetFileSystemEntries(folder, Path.GetFileName(path) + ".corrupt-*")
+            .Where(p => !p.EndsWith(".sum", StringComparison.Ordinal))
+            .ToArray();
     }
 
     /// <summary>Every file under the folder with its bytes, by path relative to the folder.</summary>
@@ -139,6 +152,8 @@ internal sealed class SaveFolder : IDisposable
     {
         MakeWritable();
         AtomicFile.BeforeCommit = null;
+        AtomicFile.StepReached = null;
+        StorageHealth.Reset();
         DataHandler.IsInitialized = false;
         Clock.Reset();
         Engine.Debug.Sink = oldSink;
