@@ -29,8 +29,7 @@ internal static class WindowHost
         runtime.Services.ScreenHeight = options.WindowHeight;
         var stats = new FrameStats();
         stats.Attach(runtime);
-        // Advertisements: the placeholder panels stand in for every ad network in the window.
-        AdPlaceholders.Install(Environment.GetEnvironmentVariable);
+        DesktopServices.Register(runtime);
 
         // The city is built on a worker while this thread opens the window and readies the
         // renderer: neither touches the other's part, and the first frame shows that much sooner.
