@@ -104,16 +104,24 @@ public sealed class FuzzCorpusTests(ITestOutputHelper output)
         private readonly string target;
         private readonly BridgeWorld? bridge;
         private readonly Action<LogLevel, string> sink = Engine.Debug.Sink;
+        private readonly LogLevel level = Engine.Debug.MinimumLevel;
+        private CallbackProbe success = new();
+        private CallbackProbe failure = new();
+        private bool waiting;
         private string lastLine = string.Empty;
 
         public TargetRun(string target)
         {
             this.target = target;
-            Engine.Debug.Sink = (_, message) => lastLine = message.Length > 40 ? message[..40] : message;
             if (target == "bridge")
             {
-                bridge = new BridgeWorld(new ManualPresenter());
+                // The host shows nothing and keeps nothing: what is measured is the bridge reading answers.
+                bridge = new BridgeWorld(new DiscardingPresenter());
             }
+
+            // After the world, whose log capture would otherwise keep every line of a million runs.
+            Engine.Debug.MinimumLevel = LogLevel.Debug;
+            Engine.Debug.Sink = (_, message) => lastLine = message.Length > 40 ? message[..40] : message;
         }
 
         public HashSet<string> Outcomes { get; } = new(StringComparer.Ordinal);
@@ -133,6 +141,7 @@ public sealed class FuzzCorpusTests(ITestOutputHelper output)
         {
             bridge?.Dispose();
             Engine.Debug.Sink = sink;
+            Engine.Debug.MinimumLevel = level;
         }
 
         private static string Record(byte[] input)
@@ -166,16 +175,43 @@ public sealed class FuzzCorpusTests(ITestOutputHelper output)
 
         private string Answer(byte[] input)
         {
-            var success = new CallbackProbe();
-            var failure = new CallbackProbe();
-            bridge!.Bridge.AddInsertScreenAds(success.Run, "menu");
-            bridge.Bridge.PlayAdsVideoFail(failure.Run);
+            // A request waits for its answer; a new one is made only once an answer was acted on.
+            if (!waiting)
+            {
+                success = new CallbackProbe();
+                failure = new CallbackProbe();
+                bridge!.Bridge.AddInsertScreenAds(success.Run, "menu");
+                bridge.Bridge.PlayAdsVideoFail(failure.Run);
+                waiting = true;
+            }
+
             lastLine = string.Empty;
-            bridge.Bridge.ReceiveJavaMessage(Encoding.UTF8.GetString(input));
+            bridge!.Bridge.ReceiveJavaMessage(Encoding.UTF8.GetString(input));
             Assert.InRange(success.Runs + failure.Runs, 0, 1);
+            waiting = success.Runs + failure.Runs == 0;
             return $"{success.Runs}{failure.Runs} {lastLine}";
         }
 
         private static string Short(string? error) => error is null ? string.Empty : error.Length > 40 ? error[..40] : error;
+    }
+}
+
+/// <summary>A host screen that shows no placeholder and keeps no request.</summary>
+internal sealed class DiscardingPresenter : IPlaceholderAdPresenter
+{
+    public void ShowRewarded(Action<bool> closed)
+    {
+    }
+
+    public void ShowInterstitial(string placement, Action<bool> closed)
+    {
+    }
+
+    public void ShowBanner()
+    {
+    }
+
+    public void HideBanner()
+    {
     }
 }
