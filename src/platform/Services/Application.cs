@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace Engine;
 
 /// <summary>Languages the device can report.</summary>
@@ -54,7 +52,7 @@ public static class Application
     /// <summary>The user's language.</summary>
     public static SystemLanguage SystemLanguage => Services.Language;
     /// <summary>The network the machine can reach now.</summary>
-    public static NetworkReachability InternetReachability => Services.Reachability();
+    public static NetworkReachability InternetReachability => Services.Network.Reachability;
     /// <summary>The frame rate the host aims at (−1: the host's default).</summary>
     public static int TargetFrameRate { get => Services.TargetFrameRate; set => Services.TargetFrameRate = value; }
     /// <summary>True while the runtime is running frames.</summary>
@@ -106,7 +104,8 @@ public sealed class PlatformServices
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    Debug.LogWarning($"data folder {folder} cannot be created: {ex.Message}");
+                    // The start-up's write check tells the player, once; this is only the detail.
+                    Debug.Log($"data folder {folder} cannot be created: {ex.Message}");
                 }
             }
             return folder;
@@ -123,8 +122,12 @@ public sealed class PlatformServices
     /// <summary>The user's language, read from the environment unless set.</summary>
     public SystemLanguage Language { get; set; } = DetectLanguage(Environment.GetEnvironmentVariable);
 
-    /// <summary>The reachability check; by default a look at the machine's network interfaces.</summary>
-    public Func<NetworkReachability> Reachability { get; set; } = CheckInterfaces;
+    // ---- The services: one property each, set to the headless implementation. A host puts its own
+    // in place at start-up (the window: DesktopServices.Register); game code reaches them through
+    // Engine.Services.
+
+    /// <summary>The network. Headless: refuses every request and reports no network.</summary>
+    public INetwork Network { get; set; } = new HeadlessNetwork();
 
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;
@@ -148,21 +151,35 @@ public sealed class PlatformServices
     public string Version { get; set; } = "1.0";
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/abducity, else ~/.local/share/abducity.</summary>
+    /// <exception cref="InvalidOperationException">There is no home folder to put it in.</exception>
     public static string DefaultDataFolder()
     {
         if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "abducity");
-        return DefaultDataFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return TryDefaultDataFolder(Environment.GetEnvironmentVariable, SystemHome)
+            ?? throw new InvalidOperationException("no folder for the saves: HOME is not set and the system names no home folder for this user");
     }
 
     /// <summary>
-    /// The game folder under $XDG_DATA_HOME as environment gives it, else under home's
-    /// .local/share. A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+    /// The home folder the system gives: $HOME when set, else the user's entry in the account
+    /// database (which .NET reads when HOME is missing); empty when neither names one.
     /// </summary>
-    public static string DefaultDataFolder(Func<string, string?> environment, string home)
+    public static string SystemHome() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>
+    /// The game folder under $XDG_DATA_HOME as environment gives it, else under home's
+    /// .local/share; always absolute. A relative XDG_DATA_HOME is invalid by the XDG rules and is
+    /// ignored; a relative or missing home gives null (saves landing under whatever folder the game
+    /// was started from would be lost from sight).
+    /// </summary>
+    public static string? TryDefaultDataFolder(Func<string, string?> environment, Func<string> systemHome)
     {
+        ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(systemHome);
         var xdg = environment("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "abducity");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "abducity");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) home = systemHome();
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", "abducity") : null;
     }
 
     /// <summary>The language named by LC_ALL, LC_MESSAGES or LANG ("tr_TR.UTF-8" is Turkish).</summary>
@@ -191,28 +208,5 @@ public sealed class PlatformServices
             };
         }
         return SystemLanguage.English;
-    }
-
-    /// <summary>Reachable over a local network when any non-loopback interface is up with an address.</summary>
-    public static NetworkReachability CheckInterfaces()
-    {
-        try
-        {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (nic.OperationalStatus != OperationalStatus.Up) continue;
-                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
-                foreach (var address in nic.GetIPProperties().UnicastAddresses)
-                {
-                    var ip = address.Address;
-                    if (!System.Net.IPAddress.IsLoopback(ip) && !ip.IsIPv6LinkLocal) return NetworkReachability.ReachableViaLocalAreaNetwork;
-                }
-            }
-        }
-        catch (NetworkInformationException ex)
-        {
-            Debug.LogWarning($"network check failed: {ex.Message}");
-        }
-        return NetworkReachability.NotReachable;
     }
 }
