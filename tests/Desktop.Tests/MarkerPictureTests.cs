@@ -11,18 +11,18 @@ namespace Abducity.Desktop.Tests;
 /// arrow at that edge, and the office block standing between the camera and the player's saucer
 /// is drawn see-through, so the saucer shows through it.
 /// </summary>
-public sealed class MarkerPictureTests
+[Collection(WindowFixture.Collection)]
+public sealed class MarkerPictureTests(WindowFixture window)
 {
     private const int W = 1280, H = 720;
 
     [SkippableFact]
     public void A_rivals_arrow_sits_at_the_edge_towards_it_and_the_building_before_the_saucer_is_see_through()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
+        using var turn = window.Use(W, H);
         var folder = Display.TempFolder();
         var faded = Path.Combine(folder, "markers.png");
         var solid = Path.Combine(folder, "solid.png");
-        Assert.True(Display.OpenWindow(W, H), "no window");
         var sink = Engine.Debug.Sink;
         Engine.Debug.Sink = static (_, _) => { };
         Vector2 arrowAt, saucerAt;
@@ -34,10 +34,7 @@ public sealed class MarkerPictureTests
             // skin on the saucer, its ad services).
             GameValues.Values = null;
             IronSourceController.Controller = null;
-            var runtime = new GameRuntime(11);
-            runtime.Services.ScreenWidth = GetScreenWidth();
-            runtime.Services.ScreenHeight = GetScreenHeight();
-            runtime.Services.DataFolder = folder;
+            var runtime = WindowFixture.NewRuntime(11, folder);
             runtime.MakeCurrent();
             CityScene.Register();
             runtime.Scenes.LoadNow(CityScene.BuildIndex);
@@ -100,7 +97,6 @@ public sealed class MarkerPictureTests
         }
         finally
         {
-            Display.LeaveWindow();
             Engine.Debug.Sink = sink;
             GameHandler.Manager = null;
             ScreenManager.Manager = null;

@@ -41,8 +41,8 @@ public static class EffectTemplates
             rocket.MoveSpeed = 0.32f;
             rocket.fadeAmount = 0.08f;
             rocket.fadeTime = 1.6f;
-            rocket.fuseParticle = Worker(go, "Trail", EffectLooks.FireworkFuse);
-            rocket.exploseParticle = Worker(go, "Stars", g => EffectLooks.FireworkBurst(g, color));
+            rocket.fuseParticle = Worker(go, "Trail", ParticleLooks.FireworkFuse);
+            rocket.exploseParticle = Worker(go, "Stars", ParticleLooks.FireworkBurst with { StartColor = color });
 
             var flash = new GameObject("Flash");
             flash.Transform.SetParent(go.Transform, false);
@@ -87,7 +87,7 @@ public static class EffectTemplates
         burst.Power = 7f;
         burst.LifeTime = 0.6f;
         burst.Duration = 1.5f;
-        burst.Particle = Worker(go, "Dust", EffectLooks.RubbleDust);
+        burst.Particle = Worker(go, "Dust", ParticleLooks.RubbleDust);
         for (var f = 0; f < Fragments; f++)
         {
             var piece = new GameObject($"Chunk {f}");
@@ -109,11 +109,11 @@ public static class EffectTemplates
         }
     }
 
-    private static WorkerParticle Worker(GameObject parent, string name, Func<GameObject, ParticleSystem> look)
+    private static WorkerParticle Worker(GameObject parent, string name, ParticleLook look)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
-        look(go);
+        look.AddTo(go);
         // The look puts its system on a child of its own; the worker plays it from here.
         var worker = go.AddComponent<WorkerParticle>();
         worker.Particle = go.GetComponentInChildren<ParticleSystem>(includeInactive: true);

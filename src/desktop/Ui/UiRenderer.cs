@@ -16,6 +16,13 @@ internal static unsafe class UiRenderer
     private static UiTextures? textures;
     private static readonly Vector2[] polygon = new Vector2[7];
 
+    /// <summary>Loads the fonts and readies the texture cache now rather than in the first frame.</summary>
+    public static void Prepare()
+    {
+        fonts ??= CreateFonts();
+        textures ??= new UiTextures();
+    }
+
     /// <summary>Called once per frame after the 3D scene, in screen space. The interface layer draws here.</summary>
     public static void Draw(GameRuntime runtime)
     {
@@ -69,6 +76,18 @@ internal static unsafe class UiRenderer
         DrawFocusRing(ui.Events, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Frees the fonts and textures the interface made on the window's GL context. Call it before
+    /// the window closes; the next frame drawn makes them again.
+    /// </summary>
+    public static void Release()
+    {
+        fonts?.Dispose();
+        fonts = null;
+        textures?.Dispose();
+        textures = null;
     }
 
     // The keyboard's and gamepad's focus: a gold ring with a dark edge, so it shows on any colour.

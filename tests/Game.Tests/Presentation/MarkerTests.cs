@@ -252,6 +252,6 @@ public class MarkerTests
         play();
         play();
 
-        Assert.Equal(0, global::WarmAllocation.Measure(play));
+        Assert.Equal(0, Engine.Hosting.AllocationMeter.Measure(play));
     }
 }
