@@ -150,6 +150,7 @@ public partial class GameHandler : GameBase
         DataHandler.PlayerData.TotalPlayed++;
         DataHandler.PlayerData.CollectedGems = 0;
         CurrentState = GameState.Game;
+        spaceShipHandler?.ProtectAtStart();
         GameValues.Values?.StartGame();
     }
 

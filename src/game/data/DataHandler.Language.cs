@@ -38,7 +38,8 @@ public static partial class DataHandler
             }
 
             Directory.CreateDirectory(folder);
-            files = Directory.GetFiles(folder).Length;
+            // The tables themselves count, not the checksums and backups kept beside them.
+            files = Directory.GetFiles(folder, "*.lng").Length;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

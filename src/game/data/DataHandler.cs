@@ -97,6 +97,7 @@ public static partial class DataHandler
         LoadFlagDatas();
         DataPath = Path.TrimEndingDirectorySeparator(Application.PersistentDataPath);
         initializes = new bool[4];
+        StorageHealth.CheckAtStart(DataPath);
         CheckVersion();
 
         GameData = loadRecord(0, GAMELEV_DAT_NAME, new GameDataBuilder());
@@ -108,8 +109,10 @@ public static partial class DataHandler
     }
 
     /// <summary>
-    /// Compares the data version in the key-value store with <see cref="VERSION"/>; on a mismatch
-    /// (or none stored) runs the version wipe and stores the new version when it succeeded.
+    /// Compares the data version in the key-value store with <see cref="VERSION"/>. Only a store
+    /// that loaded and names another version (or the empty one an unfinished wipe leaves) runs the
+    /// version wipe; a store that is missing or was damaged says nothing about the files, so they
+    /// are kept as this version's. The new version is stored once the files agree with it.
     /// </summary>
     /// <returns>True when the versions match or the wipe succeeded.</returns>
     public static bool CheckVersion()
@@ -120,6 +123,20 @@ public static partial class DataHandler
             return true;
         }
 
+        LoadState store = PlayerPrefs.StoreState;
+        if (store is LoadState.Missing or LoadState.Lost || !PlayerPrefs.HasKey(VersionKey))
+        {
+            if (store == LoadState.Lost)
+            {
+                Engine.Debug.LogWarning($"the key-value store was damaged, so the data version of the saves is not known; they are kept as version {VERSION}");
+            }
+
+            PlayerPrefs.SetString(VersionKey, VERSION);
+            PlayerPrefs.Save();
+            return true;
+        }
+
+        Engine.Debug.LogInfo($"the saves are of data version '{gameVersion}' and this build's is {VERSION}: the game record, the settings and the language tables start again, the player record stays");
         if (!WipeGame())
         {
             return false;
@@ -131,24 +148,47 @@ public static partial class DataHandler
     }
 
     /// <summary>
-    /// The version wipe: clears the stored version, deletes the game and settings records (with
-    /// their backups, so they cannot come back) and the language folder. The player record and the
-    /// side stores stay.
+    /// The version wipe: clears the stored version and sets the game and settings records (with
+    /// their backups, so they cannot come back) and the language folder aside under a name that
+    /// says which version they were, logging each. The player record and the side stores stay.
     /// </summary>
-    /// <returns>True when everything was deleted; otherwise the stored version stays empty and the wipe runs again next start.</returns>
+    /// <returns>True when everything was set aside; otherwise the stored version stays empty and the wipe runs again next start.</returns>
     public static bool WipeGame()
     {
+        string old = gameVersion.Length > 0 && gameVersion.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_') && gameVersion.Length <= 32
+            ? gameVersion
+            : "unknown";
+        string suffix = ".version-" + old + "-" + Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         try
         {
             PlayerPrefs.SetString(VersionKey, string.Empty);
-            RecordFile.Delete(DataPath + GAMELEV_DAT_NAME);
-            RecordFile.Delete(DataPath + SETT_DAT_NAME);
-            deleteLanguageFolder();
+            PlayerPrefs.Save();
+            var moved = new List<string>();
+            moved.AddRange(AtomicFile.SetAsideAll(DataPath + GAMELEV_DAT_NAME, suffix));
+            moved.AddRange(AtomicFile.SetAsideAll(DataPath + SETT_DAT_NAME, suffix));
+            string folder = Path.TrimEndingDirectorySeparator(DataPath + LANG_FOLDER_NAME);
+            if (RecordFile.Exists(folder))
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Move(folder, folder + suffix);
+                }
+                else
+                {
+                    File.Move(folder, folder + suffix);
+                }
+
+                moved.Add(folder + suffix);
+            }
+
+            Engine.Debug.LogInfo(moved.Count == 0
+                ? "nothing of the older data version was on disk"
+                : $"set the older data version's files aside: {string.Join(", ", moved.Select(Path.GetFileName))}");
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Engine.Debug.LogWarning($"the data version wipe failed and runs again next start: {exception.Message}");
+            Engine.Debug.LogWarning($"the data version change could not set the old files aside and runs again next start: {exception.Message}");
             return false;
         }
     }

@@ -3,7 +3,7 @@
 /// compiler's backing-field names in this order: add new members at the end.
 /// </summary>
 [Serializable]
-public sealed class GameSettingsData
+public sealed partial class GameSettingsData : IPlausibleRecord
 {
     /// <summary>Haptic feedback on.</summary>
     public bool Vibration { get; set; } = true;

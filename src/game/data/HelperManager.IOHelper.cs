@@ -36,13 +36,14 @@ public static partial class HelperManager
 
         /// <summary>
         /// Reads the record in the file, whatever its class among the game's records; null when
-        /// there is no file (and no backup). When the file cannot be read, its backup is read
-        /// instead (the files stay as they are). The caller checks the class.
+        /// there is no file (and no backup). The newest whole save is read: a file that does not
+        /// match its checksum or does not read is set aside and its backup read instead (and put
+        /// back under the file's name). The caller checks the class.
         /// </summary>
         /// <exception cref="NrbfFormatException">Neither the file nor its backup holds a readable record of the game.</exception>
         /// <exception cref="IOException">The file cannot be read.</exception>
         /// <exception cref="UnauthorizedAccessException">The file cannot be opened.</exception>
-        public static object? LoadBinaryFormat(string path) => loadWithBackup(path, readAnyRecord);
+        public static object? LoadBinaryFormat(string path) => loadWithBackup<object>(path, decodeAnyRecord);
 
         /// <summary>As <see cref="LoadBinaryFormat(string)"/>, for a file that must hold a <typeparamref name="T"/>.</summary>
         /// <exception cref="NrbfFormatException">Neither the file nor its backup holds a readable <typeparamref name="T"/>.</exception>
@@ -50,7 +51,7 @@ public static partial class HelperManager
         /// <exception cref="UnauthorizedAccessException">The file cannot be opened.</exception>
         public static T? LoadBinaryFormat<T>(string path)
             where T : class =>
-            (T?)loadWithBackup(path, RecordFile.Read<T>);
+            loadWithBackup<T>(path, RecordFile.TryDecode);
 
         /// <summary>
         /// Loads a side store and never fails on its bytes: a missing file is a first start
@@ -135,44 +136,40 @@ public static partial class HelperManager
             WriteFile(path, text.ToString());
         }
 
-        private static object? loadWithBackup(string path, Func<string, object> read)
+        private static T? loadWithBackup<T>(string path, ByteDecoder<T> decode)
+            where T : class
         {
             ArgumentException.ThrowIfNullOrEmpty(path);
-            string backup = AtomicFile.BackupPath(path);
-            if (!File.Exists(path))
-            {
-                // A save cut off between its two renames leaves only the backup.
-                return File.Exists(backup) ? read(backup) : null;
-            }
-
-            try
-            {
-                return read(path);
-            }
-            catch (Exception exception) when (RecordFile.IsUnreadable(exception) && File.Exists(backup))
-            {
-                object saved = read(backup);
-                Engine.Debug.LogWarning($"{path} is unreadable ({exception.Message}); read its backup instead");
-                return saved;
-            }
+            LoadState state = AtomicFile.Load(path, RecordFile.MaxFileBytes, decode, out T? loaded);
+            return state == LoadState.Lost
+                ? throw new NrbfFormatException($"no whole copy of {path} is left; what was there is set aside")
+                : loaded;
         }
 
-        private static object readAnyRecord(string path)
+        private static bool decodeAnyRecord(byte[] bytes, [NotNullWhen(true)] out object? value, [NotNullWhen(false)] out string? error)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > RecordFile.MaxFileBytes)
+            value = null;
+            try
             {
-                throw new NrbfFormatException($"{path} holds {stream.Length} bytes, more than a save file ever does.");
-            }
+                if (!NrbfReader.TryRead(bytes, out NrbfObject? root, out error))
+                {
+                    return false;
+                }
 
-            if (!NrbfReader.TryRead(stream, null, NrbfReadLimits.Default, out NrbfObject? root, out string? error))
+                if (!recordTypes.Value.TryGetValue(root.ClassName, out Type? type))
+                {
+                    error = $"it holds a {root.ClassName}, which is not one of the game's records";
+                    return false;
+                }
+
+                value = NrbfMapper.FromObject(root, type);
+                return true;
+            }
+            catch (Exception exception) when (RecordFile.IsUnreadable(exception))
             {
-                throw new NrbfFormatException(error);
+                error = exception.Message;
+                return false;
             }
-
-            return recordTypes.Value.TryGetValue(root.ClassName, out Type? type)
-                ? NrbfMapper.FromObject(root, type)
-                : throw new NrbfFormatException($"{path} holds a {root.ClassName}, which is not one of the game's records.");
         }
 
         private static Dictionary<string, Type> findRecordTypes()

@@ -11,7 +11,7 @@ using System.Diagnostics.CodeAnalysis;
 /// </remarks>
 [Serializable]
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "The fields are the stored layout and are looked up by name.")]
-public sealed class PlayerData
+public sealed partial class PlayerData : IPlausibleRecord
 {
     /// <summary>The player's display name; an empty name is reset to "Player".</summary>
     public string Name = "Player";

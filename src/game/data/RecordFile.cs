@@ -5,8 +5,8 @@ using Engine.Serialization;
 
 /// <summary>
 /// How every save file of the game is read, written, recovered and removed. Writes go through
-/// <see cref="AtomicFile"/> (temporary file, flush, rename, previous file kept as ".bak"), so a
-/// crash or a full disk mid-save never leaves a torn file. Reads never trust the bytes: a damaged
+/// <see cref="AtomicFile"/> (temporary file, flush, checksum sidecar, rename, the two previous
+/// saves kept as ".bak" and ".bak2"), so a crash or a full disk mid-save never leaves a torn file. Reads never trust the bytes: a damaged
 /// file, a file of another class, a directory in the file's place all come back as a reason.
 /// </summary>
 internal static class RecordFile
@@ -18,7 +18,7 @@ internal static class RecordFile
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
     /// <summary>The suffix of a file moved out of the way because it could not be read.</summary>
-    public const string CorruptSuffix = ".corrupt-";
+    public const string CorruptSuffix = AtomicFile.CorruptSuffix;
 
     /// <summary>Something (a file or a directory) sits at <paramref name="path"/>.</summary>
     public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
@@ -30,6 +30,13 @@ internal static class RecordFile
     public static T Read<T>(string path)
         where T : class
     {
+        FileKind kind = FileSystemCalls.KindOf(path);
+        if (kind is not FileKind.Regular)
+        {
+            // Opening a FIFO for reading would wait for a writer that never comes.
+            throw new IOException($"{path} {AtomicFile.Describe(kind)}");
+        }
+
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > MaxFileBytes)
         {
@@ -116,15 +123,16 @@ internal static class RecordFile
             return false;
         }
 
-        return AtomicFile.TryWrite(path, bytes);
+        return AtomicFile.TryWrite(path, bytes, isReadable);
     }
 
     /// <summary>
-    /// Loads the record at <paramref name="path"/>, recovering from whatever went wrong with it:
-    /// a missing file with a backup beside it (a save cut off between its two renames) comes back
-    /// from the backup; an unreadable file is replaced by its backup when that reads; when neither
-    /// reads, the unreadable files are moved aside (never deleted) and <paramref name="rebuild"/>
-    /// makes a fresh record. Only a folder with nothing in it at all is a plain first start.
+    /// Loads the record at <paramref name="path"/>, recovering from whatever went wrong with it
+    /// (see <see cref="AtomicFile.Load"/>): the newest whole save among the file, a finished
+    /// save's temporary file and the two backups, checked against its sidecar; when none is whole,
+    /// what was there is moved aside (never deleted) and <paramref name="rebuild"/> makes a fresh
+    /// record. A record that loads is then checked for values no play can reach and repaired
+    /// with a warning. Only a folder with nothing of the record at all is a plain first start.
     /// </summary>
     /// <param name="path">The record's file.</param>
     /// <param name="rebuild">Makes (and usually writes) the first-start record once the path is free.</param>
@@ -133,51 +141,30 @@ internal static class RecordFile
     public static T LoadOrRecover<T>(string path, Func<T> rebuild, out bool rebuilt)
         where T : class
     {
-        string backup = AtomicFile.BackupPath(path);
-        string? error = null;
-        if (Exists(path))
+        LoadState state = AtomicFile.Load<T>(path, MaxFileBytes, TryDecode, out T? record);
+        if (record is null)
         {
-            if (TryRead(path, out T? loaded, out error))
+            if (state == LoadState.Lost)
             {
-                rebuilt = false;
-                return loaded;
+                Engine.Debug.LogWarning($"no whole copy of {path} is left; it starts from its first-start values");
             }
-        }
-        else if (!Exists(backup))
-        {
+
             rebuilt = true;
             return rebuild();
         }
 
-        if (Exists(backup))
+        rebuilt = false;
+        if (record is IPlausibleRecord plausible)
         {
-            if (TryRead(backup, out T? saved, out string? backupError))
+            var repairs = new List<string>();
+            plausible.MakePlausible(repairs);
+            foreach (string repair in repairs)
             {
-                Engine.Debug.LogWarning(error is null
-                    ? $"{path} was missing; restored it from its backup"
-                    : $"{error}; restored it from its backup");
-                if (error is not null)
-                {
-                    MoveAside(path);
-                }
-
-                Write(path, saved);
-                rebuilt = false;
-                return saved;
+                Engine.Debug.LogWarning($"{path}: {repair}");
             }
-
-            MoveAside(backup);
-            error = error is null ? backupError : error + "; " + backupError;
         }
 
-        if (Exists(path))
-        {
-            MoveAside(path);
-        }
-
-        Engine.Debug.LogWarning($"{error}; starting it afresh");
-        rebuilt = true;
-        return rebuild();
+        return record;
     }
 
     /// <summary>
@@ -185,57 +172,19 @@ internal static class RecordFile
     /// time stamp, so it can be looked at later and the name is free for a good file.
     /// </summary>
     /// <returns>The new name, or null when it could not be moved (logged).</returns>
-    public static string? MoveAside(string path)
-    {
-        string stamp = Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = path + CorruptSuffix + stamp;
-        for (int n = 1; Exists(target); n++)
-        {
-            target = path + CorruptSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-
-            Engine.Debug.LogWarning($"moved the unreadable {path} aside to {target}");
-            return target;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Engine.Debug.LogWarning($"could not move the unreadable {path} aside: {exception.Message}");
-            return null;
-        }
-    }
+    public static string? MoveAside(string path) =>
+        AtomicFile.MoveAside(path, $"{path} {AtomicFile.Describe(FileSystemCalls.KindOf(path))}");
 
     /// <summary>
-    /// Deletes a record file with its backup and any temporary file left by a cut-off save, so a
-    /// deleted record cannot come back from its backup. A directory in the file's place is moved
-    /// aside rather than deleted.
+    /// Deletes a record file with its backups, sidecars and any temporary file left by a cut-off
+    /// save, so a deleted record cannot come back from its backup. A directory in the file's
+    /// place is moved aside rather than deleted.
     /// </summary>
     /// <exception cref="IOException">A file could not be deleted.</exception>
     /// <exception cref="UnauthorizedAccessException">A file could not be deleted.</exception>
-    public static void Delete(string path)
-    {
-        foreach (string name in new[] { path, AtomicFile.BackupPath(path), path + ".tmp" })
-        {
-            if (File.Exists(name))
-            {
-                File.Delete(name);
-            }
-            else if (Directory.Exists(name) && MoveAside(name) is null)
-            {
-                throw new IOException($"{name} is a directory and could not be moved aside.");
-            }
-        }
-    }
+    public static void Delete(string path) => AtomicFile.DeleteAll(path);
+
+    private static bool isReadable(byte[] bytes) => NrbfReader.TryRead(bytes, out _, out _);
 
     /// <summary>The failures that mean "these bytes or this file cannot be read", as opposed to a bug.</summary>
     public static bool IsUnreadable(Exception exception) => exception

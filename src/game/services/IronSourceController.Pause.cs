@@ -3,7 +3,6 @@ using Engine;
 public sealed partial class IronSourceController
 {
     private static int adsOpen;
-    private static float scaleBeforeAds = 1f;
     private static GameRuntime? pausedGame;
 
     /// <summary>Full-screen ads on screen now, as the SDK's opened and closed events count them.</summary>
@@ -24,17 +23,16 @@ public sealed partial class IronSourceController
             pausedGame = game;
             adsOpen = 0;
         }
-        if (adsOpen == 0) scaleBeforeAds = Time.TimeScale;
         adsOpen++;
-        Time.TimeScale = 0f;
+        GameTimeHold.Take();
     }
 
-    /// <summary>A full-screen ad closed: once none is left, game time runs as it did before the first opened.</summary>
+    /// <summary>A full-screen ad closed: once nothing else holds it, game time runs as it did before.</summary>
     internal static void ResumeAfterAd()
     {
         var game = GameRuntime.Current;
         if (game is null || !ReferenceEquals(pausedGame, game) || adsOpen == 0) return;
         adsOpen--;
-        if (adsOpen == 0) Time.TimeScale = scaleBeforeAds;
+        GameTimeHold.Release();
     }
 }

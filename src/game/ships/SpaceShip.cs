@@ -50,6 +50,9 @@ public partial class SpaceShip : Behaviour
     public float targetSize = 0.5f;
     public float targetYPos = 10f;
 
+    /// <summary>Seconds a saucer cannot be caught after it (re)enters a match.</summary>
+    public const float ImmortalSeconds = 3f;
+
     // Room for a grown saucer's whole catch at once, so the list does not grow mid-match.
     private const int PullingCapacity = 64;
 
@@ -92,6 +95,16 @@ public partial class SpaceShip : Behaviour
             portal.Transform.LocalScale = new Vector3(SizeLevel, 1f, SizeLevel);
             portal.Transform.Rotate(new Vector3(0f, Time.DeltaTime * 700f, 0f));
         }
+        blinkStep();
+    }
+
+    // An immortal saucer flickers, so everyone can see it cannot be caught yet; the flicker
+    // follows game time and so stops with a paused match.
+    private void blinkStep()
+    {
+        if (model is null || IsDead || !IsActive) return;
+        var shown = !IsImmortal || ((int)(Time.GameTime * 8f) & 1) == 0;
+        if (model.ActiveSelf != shown) model.SetActive(shown);
     }
 
     /// <summary>Per-step update: movement, tilt, pulling and hover during a match; respawn count; growth towards the target scale.</summary>
@@ -175,16 +188,27 @@ public partial class SpaceShip : Behaviour
         if (PullVolume is not null) PullVolume.Enabled = true;
         Transform.LocalRotation = Quaternion.Identity;
         if (Rb is not null) Rb.IsKinematic = false;
-        IsImmortal = true;
-        Invoke(nameof(SetDeactiveImmortalMode), 3f);
+        ProtectFor(ImmortalSeconds);
         if (GameHandler.Manager?.SelectedGameMode == GameMode.Classic && GameObject.Name == "Player")
         {
             ScreenManager.Manager?.ShowScreen(ScreenManager.GameScreenIndex);
         }
     }
 
+    /// <summary>Immortal now, for the given seconds of game time (a timed call ends it).</summary>
+    public void ProtectFor(float seconds)
+    {
+        CancelInvoke(nameof(SetDeactiveImmortalMode));
+        IsImmortal = true;
+        Invoke(nameof(SetDeactiveImmortalMode), seconds);
+    }
+
     /// <summary>Ends the immortality after a respawn (a timed call).</summary>
-    public void SetDeactiveImmortalMode() => IsImmortal = false;
+    public void SetDeactiveImmortalMode()
+    {
+        IsImmortal = false;
+        if (model is not null && !IsDead && IsActive) model.SetActive(true);
+    }
 
     /// <summary>Makes the saucer immortal.</summary>
     public void SetActiveImmortalMode() => IsImmortal = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zentari;
 
 /// <summary>
 /// The roster: the player's saucer and the AI saucers it creates one by one while the waiting
@@ -87,6 +88,8 @@ public class SpaceShipHandler : Behaviour
         SpaceShips.Add(ship);
         if (controller is not null) aISpaceShips.Add(controller);
         GameScreen.Screen?.CreateRank(ship);
+        // A rival that arrives once the match has begun gets the same start as the others.
+        if (GameBase.CurrentState == GameState.Game) ship.ProtectFor(SpaceShip.ImmortalSeconds);
         spawned++;
     }
 
@@ -106,6 +109,17 @@ public class SpaceShipHandler : Behaviour
             if (i < aISpaceShips.Count) aISpaceShips[i].RandomPlayer();
             ship.animator?.Play("Intro", 0, 0f);
         }
+    }
+
+    /// <summary>
+    /// The match begins: every saucer is immortal for its first seconds, as after a respawn. The
+    /// rivals arrive round the player, and one that grows first would otherwise swallow a player
+    /// who has not had time to move.
+    /// </summary>
+    public void ProtectAtStart()
+    {
+        PlayerShip?.ProtectFor(SpaceShip.ImmortalSeconds);
+        foreach (var ship in SpaceShips) ship?.ProtectFor(SpaceShip.ImmortalSeconds);
     }
 
     /// <summary>Parks every AI saucer at the end of a match; the player's is left alone.</summary>

@@ -16,10 +16,19 @@ public class PauseWindow : WindowBaseModel
     /// <summary>The player confirmed: the scene reloads when the window has closed.</summary>
     public bool isReturn;
 
+    // Whether this window holds the match still (it does from Show until it has closed).
+    private bool holding;
+
     /// <inheritdoc />
     public override void Show()
     {
         if (txtAreYouSure is not null) txtAreYouSure.Value = Question;
+        // The match stops behind the window: clock, saucers, traffic and timed calls all run on game time.
+        if (!holding)
+        {
+            holding = true;
+            GameTimeHold.Take();
+        }
         base.Show();
     }
 
@@ -34,7 +43,23 @@ public class PauseWindow : WindowBaseModel
     /// <inheritdoc />
     public override void Disable()
     {
+        release();
         if (isReturn) GameHandler.Manager?.LoadLevel();
         base.Disable();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // A window taken away with its scene must not leave the next one frozen.
+        release();
+        base.OnDestroy();
+    }
+
+    private void release()
+    {
+        if (!holding) return;
+        holding = false;
+        GameTimeHold.Release();
     }
 }

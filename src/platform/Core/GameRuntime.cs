@@ -22,6 +22,7 @@ public sealed partial class GameRuntime
         Routines = new Routines(Clock);
         Input = new InputState();
         Services = new PlatformServices();
+        StorageHealth.Reset();
         Prefs = new KeyValueStore(() => Services.DataFolder);
         Random = new RandomSource(seed);
         Seed = seed;
@@ -113,7 +114,7 @@ public sealed partial class GameRuntime
         RunTimedDestroys();
         FlushDestroyed();
         Scenes.EndOfFrame();
-        Prefs.Flush();
+        Prefs.FlushAtFrameEnd();
 
         FrameFinished?.Invoke();
     }

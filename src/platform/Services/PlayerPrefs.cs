@@ -31,6 +31,8 @@ public static class PlayerPrefs
     public static void DeleteAll() => Store.DeleteAll();
     /// <summary>Writes pending changes now.</summary>
     public static void Save() => Store.Flush();
+    /// <summary>How the store came off disk (a first start, loaded, recovered, or damaged and set aside).</summary>
+    public static LoadState StoreState => Store.State;
 }
 
 /// <summary>The store behind <see cref="PlayerPrefs"/>.</summary>
@@ -50,9 +52,13 @@ public sealed class KeyValueStore
         public static Value Of(float f) => new('f', null, 0, f);
     }
 
+    /// <summary>The largest store read or written: a few keys take a few hundred bytes, so anything near this is not ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     private readonly Func<string> folder;
     private bool loaded;
+    private bool lastWriteFailed;
 
     /// <summary>A store kept in the folder the function names (read when first used).</summary>
     public KeyValueStore(Func<string> folder) => this.folder = folder;
@@ -60,55 +66,70 @@ public sealed class KeyValueStore
     /// <summary>True when there are changes not yet on disk.</summary>
     public bool Dirty { get; private set; }
 
+    /// <summary>
+    /// How the store came off disk: <see cref="LoadState.Missing"/> for a first start,
+    /// <see cref="LoadState.Lost"/> when what was there was damaged and is set aside (so its
+    /// values, the data version among them, are not known).
+    /// </summary>
+    public LoadState State
+    {
+        get
+        {
+            EnsureLoaded();
+            return state;
+        }
+    }
+    private LoadState state;
+
     private string FilePath => Path.Combine(folder(), FileName);
 
     private void EnsureLoaded()
     {
         if (loaded) return;
         loaded = true;
-        if (!TryLoad(FilePath) && !TryLoad(AtomicFile.BackupPath(FilePath)))
-        {
-            values.Clear();
-        }
+        state = AtomicFile.Load<Dictionary<string, Value>>(FilePath, MaxFileBytes, TryParse, out var read);
+        values.Clear();
+        if (read is null) return;
+        foreach (var kv in read) values[kv.Key] = kv.Value;
     }
 
-    private bool TryLoad(string path)
+    /// <summary>Reads a store's text; false with the reason when it is not a store.</summary>
+    public static bool TryParse(byte[] bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, Value>? read, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
     {
-        var bytes = AtomicFile.TryRead(path);
-        if (bytes is null) return false;
+        read = null;
         try
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("root is not an object");
-            var read = new Dictionary<string, Value>(StringComparer.Ordinal);
+            var found = new Dictionary<string, Value>(StringComparer.Ordinal);
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 var v = property.Value;
                 if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("t", out var t) || !v.TryGetProperty("v", out var raw)) continue;
-                switch (t.GetString())
+                switch (t.ValueKind == JsonValueKind.String ? t.GetString() : null)
                 {
                     case "s" when raw.ValueKind == JsonValueKind.String:
-                        read[property.Name] = Value.Of(raw.GetString()!);
+                        found[property.Name] = Value.Of(raw.GetString()!);
                         break;
                     case "i" when raw.ValueKind == JsonValueKind.Number && raw.TryGetInt32(out var i):
-                        read[property.Name] = Value.Of(i);
+                        found[property.Name] = Value.Of(i);
                         break;
                     case "f" when raw.ValueKind == JsonValueKind.Number && raw.TryGetDouble(out var d):
-                        read[property.Name] = Value.Of((float)d);
+                        found[property.Name] = Value.Of((float)d);
                         break;
                     case "f" when raw.ValueKind == JsonValueKind.String
                         && double.TryParse(raw.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var special):
-                        read[property.Name] = Value.Of((float)special);
+                        found[property.Name] = Value.Of((float)special);
                         break;
                 }
             }
-            values.Clear();
-            foreach (var kv in read) values[kv.Key] = kv.Value;
+            read = found;
+            error = null;
             return true;
         }
         catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
-            Debug.LogWarning($"key-value store {path} is unreadable ({ex.Message}); starting from its backup or empty");
+            error = ex.Message;
             return false;
         }
     }
@@ -119,7 +140,13 @@ public sealed class KeyValueStore
         EnsureLoaded();
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
         Dirty = true;
+        lastWriteFailed = false;
     }
 
     /// <summary>True when key holds a value.</summary>
@@ -154,7 +181,7 @@ public sealed class KeyValueStore
     public void Delete(string key)
     {
         EnsureLoaded();
-        if (values.Remove(key)) Dirty = true;
+        if (values.Remove(key)) MarkChanged();
     }
 
     /// <summary>Removes every key.</summary>
@@ -163,7 +190,17 @@ public sealed class KeyValueStore
         EnsureLoaded();
         if (values.Count == 0) return;
         values.Clear();
-        Dirty = true;
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// The end-of-frame write: as <see cref="Flush"/>, except that after a failed write it waits for
+    /// the next change (or an explicit save) instead of trying the same write every frame.
+    /// </summary>
+    public void FlushAtFrameEnd()
+    {
+        if (lastWriteFailed) return;
+        Flush();
     }
 
     /// <summary>Writes the store safely when it changed.</summary>
@@ -192,6 +229,21 @@ public sealed class KeyValueStore
             }
             writer.WriteEndObject();
         }
-        if (AtomicFile.TryWrite(FilePath, buffer.ToArray())) Dirty = false;
+        if (buffer.Length > MaxFileBytes)
+        {
+            // A store this large would be refused at the next start; keep the file that loads.
+            Debug.LogError($"the key-value store has grown to {buffer.Length} bytes, more than the {MaxFileBytes} it may hold; not written");
+            lastWriteFailed = true;
+            return;
+        }
+        if (AtomicFile.TryWrite(FilePath, buffer.ToArray(), static bytes => TryParse(bytes, out _, out _)))
+        {
+            Dirty = false;
+            lastWriteFailed = false;
+        }
+        else
+        {
+            lastWriteFailed = true;
+        }
     }
 }

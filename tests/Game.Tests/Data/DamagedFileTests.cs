@@ -65,7 +65,7 @@ public sealed class DamagedFileTests : IDisposable
         Assert.True(files[file].HoldsFirstStart(), $"{file} should hold its first-start values");
         AssertOthersHoldTheSession(file);
         AssertMovedAsideUntouched(file, damaged);
-        Assert.Contains(folder.Warnings, w => w.Contains("afresh", StringComparison.Ordinal));
+        Assert.Contains(folder.Warnings, w => w.Contains("first-start values", StringComparison.Ordinal));
 
         // The fresh record is on disk: the next start reads it without a word.
         folder.Log.Clear();
@@ -87,7 +87,7 @@ public sealed class DamagedFileTests : IDisposable
         Assert.True(files[file].HoldsSession(), $"{file} should come back from its backup");
         AssertOthersHoldTheSession(file);
         AssertMovedAsideUntouched(file, damaged);
-        Assert.Contains(folder.Warnings, w => w.Contains("restored it from its backup", StringComparison.Ordinal));
+        Assert.Contains(folder.Warnings, w => w.Contains("from its backup", StringComparison.Ordinal));
 
         folder.Log.Clear();
         folder.StartGame();
@@ -160,8 +160,10 @@ public sealed class DamagedFileTests : IDisposable
 
         Assert.Equal(200, DataHandler.PlayerData.Coin);
         Assert.Equal(6, DataHandler.GameData.FailCount);
-        Assert.Equal(before, folder.Snapshot());
-        Assert.Contains(folder.Warnings, w => w.Contains("could not move", StringComparison.Ordinal));
+        var after = folder.Snapshot();
+        Assert.Equal(before.Keys.Order(StringComparer.Ordinal), after.Keys.Order(StringComparer.Ordinal));
+        Assert.All(before, file => Assert.True(file.Value.SequenceEqual(after[file.Key]), $"{file.Key} changed"));
+        Assert.Contains(folder.Warnings, w => w.Contains("could not be moved aside", StringComparison.Ordinal));
     }
 
     private static byte[] Noise(int length)
@@ -180,8 +182,8 @@ public sealed class DamagedFileTests : IDisposable
             DataHandler.GameData.FailCount = 6;
             DataHandler.SettingsData.Vibration = false;
         });
-        folder.Write(English, NrbfMapper.ToBytes(new LanguageDataModel { COIN_TEXT = "Gold", TUTOR_DESCS_TXT = ["a"] }));
-        foreach (string backup in Directory.GetFiles(folder.Root, "*.bak", SearchOption.AllDirectories))
+        HelperManager.IOHelper.WriteFileBinaryFormat(folder.PathOf(English), new LanguageDataModel { COIN_TEXT = "Gold", TUTOR_DESCS_TXT = ["a"] });
+        foreach (string backup in Directory.GetFiles(folder.Root, "*.bak*", SearchOption.AllDirectories))
         {
             File.Delete(backup);
         }

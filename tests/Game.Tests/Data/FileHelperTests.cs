@@ -65,11 +65,20 @@ public sealed class FileHelperTests : IDisposable
         File.WriteAllBytes(Store, [0, 1, 2]);
 
         Assert.Equal(1, HelperManager.IOHelper.LoadBinaryFormat<PlayerData>(Store)!.Coin);
-        Assert.Contains(folder.Warnings, w => w.Contains("backup", StringComparison.Ordinal));
+        Assert.Contains(folder.Warnings, w => w.Contains("from its backup", StringComparison.Ordinal));
+        Assert.Equal(1, HelperManager.IOHelper.LoadBinaryFormat<PlayerData>(Store)!.Coin);
 
-        File.Delete(Store + ".bak");
+        File.WriteAllBytes(Store, [0, 1, 2]);
+        foreach (string backup in Directory.GetFiles(Path.GetDirectoryName(Store)!, "*.bak*"))
+        {
+            File.Delete(backup);
+        }
+
         Assert.Throws<NrbfFormatException>(() => HelperManager.IOHelper.LoadBinaryFormat<PlayerData>(Store));
-        Assert.Equal([0, 1, 2], File.ReadAllBytes(Store));
+        Assert.False(File.Exists(Store));
+        Assert.All(
+            Directory.GetFiles(Path.GetDirectoryName(Store)!, "*.corrupt-*").Where(p => !p.EndsWith(".sum", StringComparison.Ordinal)),
+            aside => Assert.Equal([0, 1, 2], File.ReadAllBytes(aside)));
     }
 
     [Fact]

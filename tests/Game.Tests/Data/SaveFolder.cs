@@ -67,7 +67,15 @@ internal sealed class SaveFolder : IDisposable
 
     public byte[] Bytes(string name) => File.ReadAllBytes(PathOf(name));
 
-    public void Write(string name, byte[] bytes) => File.WriteAllBytes(PathOf(name), bytes);
+    /// <summary>Puts a file there as an earlier build (or a person) would: the bytes, and no checksum beside them.</summary>
+    public void Write(string name, byte[] bytes)
+    {
+        File.WriteAllBytes(PathOf(name), bytes);
+        File.Delete(AtomicFile.SumPath(PathOf(name)));
+    }
+
+    /// <summary>Changes a file's bytes behind the game's back, its checksum left as it was (a damaged disk).</summary>
+    public void Damage(string name, byte[] bytes) => File.WriteAllBytes(PathOf(name), bytes);
 
     public bool Has(string name) => File.Exists(PathOf(name));
 
@@ -76,7 +84,9 @@ internal sealed class SaveFolder : IDisposable
     {
         string path = PathOf(name);
         string folder = Path.GetDirectoryName(path)!;
-        return Directory.GetFileSystemEntries(folder, Path.GetFileName(path) + ".corrupt-*");
+        return Directory.GetFileSystemEntries(folder, Path.GetFileName(path) + ".corrupt-*")
+            .Where(p => !p.EndsWith(".sum", StringComparison.Ordinal))
+            .ToArray();
     }
 
     /// <summary>Every file under the folder with its bytes, by path relative to the folder.</summary>
@@ -139,6 +149,8 @@ internal sealed class SaveFolder : IDisposable
     {
         MakeWritable();
         AtomicFile.BeforeCommit = null;
+        AtomicFile.StepReached = null;
+        StorageHealth.Reset();
         DataHandler.IsInitialized = false;
         Clock.Reset();
         Engine.Debug.Sink = oldSink;

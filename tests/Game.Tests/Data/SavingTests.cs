@@ -95,7 +95,7 @@ public sealed class SavingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SavedRecords))]
-    public void ASaveKilledBetweenWritingAndRenamingLeavesThePreviousRecordLoadable(DataHandler.DataType type, string name)
+    public void ASaveKilledAfterItsTemporaryFileWasWholeIsTakenAtTheNextStart(DataHandler.DataType type, string name)
     {
         folder.PlayAndSave(player =>
         {
@@ -112,12 +112,17 @@ public sealed class SavingTests : IDisposable
         Assert.Throws<ProcessKilled>(() => DataHandler.SaveData(type));
         AtomicFile.BeforeCommit = null;
 
+        // The file still holds the save before, and the finished temporary file with its
+        // checksum is the newer save: the next start takes it rather than the match's progress
+        // going with the killed game.
         Assert.Equal(saved, folder.Bytes(name));
         Assert.True(folder.Has(name + ".tmp"), "the killed save should have left its temporary file");
         folder.StartGame();
-        Assert.Equal(500, DataHandler.PlayerData.Coin);
-        Assert.Equal(4, DataHandler.GameData.FailCount);
-        Assert.Equal(0.25f, DataHandler.SettingsData.SoundsLevel);
+        Assert.Equal(type == DataHandler.DataType.Player ? 9_999 : 500, DataHandler.PlayerData.Coin);
+        Assert.Equal(type == DataHandler.DataType.Game ? 8 : 4, DataHandler.GameData.FailCount);
+        Assert.Equal(type == DataHandler.DataType.Settings ? 0.75f : 0.25f, DataHandler.SettingsData.SoundsLevel);
+        Assert.False(folder.Has(name + ".tmp"));
+        Assert.Equal(saved, folder.Bytes(name + ".bak"));
         Assert.Empty(folder.Warnings);
 
         // The next save goes through over the left-over temporary file.
@@ -144,7 +149,7 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
-    public void ASaveOntoADirectoryIsALoggedFailureThatLeavesTheDirectoryAsItWas()
+    public void ASaveOntoADirectoryMovesTheDirectoryAsideWithWhatItHeldAndSaves()
     {
         folder.StartGame();
         string path = folder.PathOf(DataHandler.SETT_DAT_NAME);
@@ -155,9 +160,12 @@ public sealed class SavingTests : IDisposable
         DataHandler.SettingsData.Vibration = false;
         DataHandler.SaveData(DataHandler.DataType.Settings);
 
-        Assert.Equal([5], File.ReadAllBytes(Path.Combine(path, "inside.txt")));
+        string aside = Assert.Single(folder.MovedAside(DataHandler.SETT_DAT_NAME));
+        Assert.Equal([5], File.ReadAllBytes(Path.Combine(aside, "inside.txt")));
         Assert.False(folder.Has(DataHandler.SETT_DAT_NAME + ".tmp"));
-        Assert.Contains(folder.Warnings, w => w.StartsWith("could not save", StringComparison.Ordinal));
+        Assert.Contains(folder.Warnings, w => w.Contains("is a directory, not a file", StringComparison.Ordinal));
+        folder.StartGame();
+        Assert.False(DataHandler.SettingsData.Vibration);
     }
 
     [Fact]
@@ -204,7 +212,10 @@ public sealed class SavingTests : IDisposable
         folder.MakeWritable();
 
         Assert.Equal(before, folder.Snapshot());
-        Assert.Equal(2, folder.Warnings.Count(w => w.StartsWith("could not save", StringComparison.Ordinal)));
+        string told = Assert.Single(folder.Warnings);
+        Assert.StartsWith("Progress cannot be saved: ", told, StringComparison.Ordinal);
+        Assert.Contains(folder.Root, told, StringComparison.Ordinal);
+        Assert.Equal($"Progress cannot be saved: the folder is read-only or not ours, {folder.Root}", StorageHealth.Notice);
     }
 
     [SkippableFact]

@@ -139,11 +139,11 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(coinText, DataHandler.SelectedLanguage.COIN_TEXT);
     }
 
-    public static TheoryData<string?> OtherVersions() => new() { "0.1.9.0", string.Empty, null, "0.2.0.2 ", "0.2.0.20" };
+    public static TheoryData<string> OtherVersions() => new() { "0.1.9.0", string.Empty, "0.2.0.2 ", "0.2.0.20" };
 
     [Theory]
     [MemberData(nameof(OtherVersions))]
-    public void AnotherDataVersionKeepsThePlayerAndRebuildsTheRest(string? storedVersion)
+    public void AnotherDataVersionKeepsThePlayerAndRebuildsTheRest(string storedVersion)
     {
         folder.PlayAndSave(player =>
         {
@@ -159,15 +159,7 @@ public sealed class StartupTests : IDisposable
         Assert.True(folder.Has(DataHandler.GAMELEV_DAT_NAME + ".bak"));
         folder.Write("/lang/English.lng", [1, 2, 3]);
         folder.Write("/lang/stray.txt", [4]);
-        if (storedVersion is null)
-        {
-            PlayerPrefs.DeleteKey(DataHandler.VersionKey);
-        }
-        else
-        {
-            PlayerPrefs.SetString(DataHandler.VersionKey, storedVersion);
-        }
-
+        PlayerPrefs.SetString(DataHandler.VersionKey, storedVersion);
         PlayerPrefs.Save();
 
         folder.StartGame();
@@ -182,6 +174,81 @@ public sealed class StartupTests : IDisposable
         Assert.False(folder.Has("/lang/stray.txt"));
         Assert.False(folder.Has(DataHandler.GAMELEV_DAT_NAME + ".bak"));
         Assert.Equal(DataHandler.VERSION, PlayerPrefs.GetString(DataHandler.VersionKey));
+
+        // Nothing of the older version is deleted: it is set aside under a name saying which it was.
+        string tag = storedVersion == "0.1.9.0" || storedVersion == "0.2.0.20" ? storedVersion : "unknown";
+        Assert.Single(Directory.GetFiles(folder.Root, $"game.dat.version-{tag}-*"), p => !p.EndsWith(".sum", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder.Root, $"sett.dat.bak.version-{tag}-*"), p => !p.EndsWith(".sum", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(Directory.GetDirectories(folder.Root, $"lang.version-{tag}-*").Single(), "stray.txt")));
+        Assert.Contains(folder.Log, l => l.Level == LogLevel.Info && l.Message.Contains($"'{storedVersion}'", StringComparison.Ordinal));
+        Assert.Empty(folder.Warnings);
+    }
+
+    public static TheoryData<string, bool> StoresThatSayNoVersion() => new()
+    {
+        { "no version key", false },
+        { "no store at all", false },
+        { "a damaged store", false },
+        { "a damaged store", true },
+        { "a directory in the store's place", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoresThatSayNoVersion))]
+    public void AStoreThatSaysNoVersionKeepsEveryRecord(string store, bool withBackup)
+    {
+        folder.PlayAndSave(player => player.Coin = 4321);
+        DataHandler.SettingsData.Vibration = false;
+        DataHandler.GameData.FailCount = 3;
+        DataHandler.SaveData(DataHandler.DataType.Settings);
+        DataHandler.SaveData(DataHandler.DataType.Game);
+        PlayerPrefs.SetInt("other", 5);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("other", 6);
+        PlayerPrefs.Save();
+        string prefs = folder.PathOf("/" + KeyValueStore.FileName);
+        if (!withBackup)
+        {
+            File.Delete(prefs + ".bak");
+            File.Delete(prefs + ".bak2");
+        }
+
+        switch (store)
+        {
+            case "no version key":
+                PlayerPrefs.DeleteKey(DataHandler.VersionKey);
+                PlayerPrefs.Save();
+                break;
+            case "no store at all":
+                AtomicFile.DeleteAll(prefs);
+                break;
+            case "a damaged store":
+                File.WriteAllText(prefs, "{\"version\":{\"t\":\"s\",\"v\":\"0.1.0.0\"}}");
+                break;
+            default:
+                AtomicFile.DeleteAll(prefs);
+                Directory.CreateDirectory(prefs);
+                break;
+        }
+
+        folder.StartGame();
+
+        Assert.Equal(4321, DataHandler.PlayerData.Coin);
+        Assert.False(DataHandler.SettingsData.Vibration);
+        Assert.Equal(3, DataHandler.GameData.FailCount);
+        Assert.Equal(DataHandler.VERSION, PlayerPrefs.GetString(DataHandler.VersionKey));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Root, "*.version-*"));
+        if (withBackup)
+        {
+            // The damaged store held 6; its backup is the save before.
+            Assert.Equal(5, PlayerPrefs.GetInt("other"));
+        }
+
+        if (store.StartsWith("a d", StringComparison.Ordinal))
+        {
+            Assert.Single(folder.MovedAside("/" + KeyValueStore.FileName));
+            Assert.Contains(folder.Warnings, w => w.Contains(KeyValueStore.FileName, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -190,8 +257,7 @@ public sealed class StartupTests : IDisposable
         folder.PlayAndSave(player => player.Coin = 999);
         DataHandler.GameData.LuckFactor = 5;
         DataHandler.SaveData(DataHandler.DataType.Game);
-        File.Delete(folder.PathOf(DataHandler.SETT_DAT_NAME));
-        File.Delete(folder.PathOf(DataHandler.SETT_DAT_NAME + ".bak"));
+        AtomicFile.DeleteAll(folder.PathOf(DataHandler.SETT_DAT_NAME));
         var before = folder.Snapshot();
 
         folder.StartGame(SystemLanguage.Turkish);
@@ -201,7 +267,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("Turkish", DataHandler.SettingsData.Language);
         Assert.True(DataHandler.SettingsData.Vibration);
         var after = folder.Snapshot();
-        Assert.Equal(before.Keys.Append("sett.dat").Order(StringComparer.Ordinal), after.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(before.Keys.Append("sett.dat").Append("sett.dat.sum").Order(StringComparer.Ordinal), after.Keys.Order(StringComparer.Ordinal));
         Assert.All(before, file => Assert.Equal(file.Value, after[file.Key]));
     }
 
@@ -220,7 +286,7 @@ public sealed class StartupTests : IDisposable
         folder.MakeWritable();
 
         Assert.Equal(string.Empty, PlayerPrefs.GetString(DataHandler.VersionKey, "missing"));
-        Assert.Contains(folder.Warnings, w => w.Contains("wipe", StringComparison.Ordinal));
+        Assert.Contains(folder.Warnings, w => w.Contains("data version change could not set the old files aside", StringComparison.Ordinal));
         Assert.NotNull(DataHandler.SettingsData);
 
         folder.StartGame();

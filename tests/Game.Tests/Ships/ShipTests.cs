@@ -99,7 +99,8 @@ public class ShipTests
         var b = world.Saucer("b", 3, new Vector3(1, 0, 0));
         var small = world.Saucer("small", 1, new Vector3(30, 0, 0));
         world.StartMatch();
-        world.Seconds(0.5f);
+        // Past the start's protection.
+        world.Seconds(SpaceShip.ImmortalSeconds + 0.5f);
         Assert.True(a.IsActive);
         Assert.True(b.IsActive);
 
@@ -127,9 +128,10 @@ public class ShipTests
         using var world = new ShipWorld();
         var a = world.Saucer("a", first, Vector3.Zero);
         var b = world.Saucer("b", second, new Vector3(60f, 0f, 0f));
-        b.IsImmortal = secondImmortal;
         world.StartMatch();
-        world.Seconds(0.1f);
+        // Past the start's protection.
+        world.Seconds(SpaceShip.ImmortalSeconds + 0.1f);
+        b.IsImmortal = secondImmortal;
         b.Transform.Position = new Vector3(0.3f, b.Transform.Position.Y, 0f);
         world.Seconds(0.1f);
 
