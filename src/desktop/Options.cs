@@ -89,6 +89,30 @@ internal sealed class Options
         CommandLineOption.Switch("--help", "show this text", o => o.ShowHelp = true, "-h"),
     ];
 
+    /// <summary>The environment variables the game reads, each with the check its value must pass.</summary>
+    private static readonly EnvironmentSetting[] Environment =
+    [
+        new(AdPlaceholders.FailuresSetting, "how the placeholder ads' loads turn out: a number of failures first, never, always, or a pattern of x and o", v =>
+            Engine.AdLoadSchedule.TryParse(v, out _) ? null : $"{AdPlaceholders.FailuresSetting} needs a number of failures, never, always or a pattern of x and o such as xxo, not '{v}'"),
+        EnvironmentSetting.OneOf(AdPlaceholders.ShowSetting, "open that placeholder ad in the sandbox as soon as it can be", "rewarded", "interstitial", "banner"),
+    ];
+
+    /// <summary>
+    /// Checks the game's environment variables; the one-line error of the first that holds
+    /// something the game does not understand, or null. An empty variable counts as unset.
+    /// </summary>
+    public static string? CheckEnvironment(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        foreach (var setting in Environment)
+        {
+            var value = environment(setting.Name);
+            if (string.IsNullOrEmpty(value)) continue;
+            if (setting.Check(value) is { } error) return error;
+        }
+        return null;
+    }
+
     /// <summary>The help text, made from the table.</summary>
     public static string Usage { get; } = MakeUsage();
 
@@ -104,6 +128,8 @@ internal sealed class Options
             text.Append("\n  ").Append(left.PadRight(column - 2)).Append("  ").Append(lines[0]);
             for (var i = 1; i < lines.Length; i++) text.Append('\n').Append(' ', column + 2).Append(lines[i]);
         }
+        text.Append("\nenvironment:");
+        foreach (var setting in Environment) text.Append("\n  ").Append(setting.Name).Append(": ").Append(setting.Help);
         return text.ToString();
     }
 
@@ -151,6 +177,33 @@ internal sealed class Options
             return $"{name} needs {needs}{Given(v)}";
         set(n);
         return null;
+    }
+
+    /// <summary>
+    /// The folder saves go to, made absolute and tried with a small write: --data-dir when given
+    /// (a file there, a folder that cannot be made or one that takes no writes is an error), else
+    /// the user's data folder (which needs a home folder: $HOME, or the system's account
+    /// database). Null with the one-line error when there is no usable folder.
+    /// </summary>
+    /// <summary>Settles the data folder to the resolved, absolute one.</summary>
+    public void UseDataFolder(string folder) => DataDir = folder;
+
+    public string? ResolveDataFolder(Func<string, string?> environment, Func<string> systemHome, out string? error)
+    {
+        error = null;
+        if (DataDir is not null)
+        {
+            var folder = Path.GetFullPath(DataDir);
+            if (Engine.StorageHealth.Probe(folder) is { } reason)
+            {
+                error = $"--data-dir {DataDir}: {reason}";
+                return null;
+            }
+            return folder;
+        }
+        var found = Engine.PlatformServices.TryDefaultDataFolder(environment, systemHome);
+        if (found is null) error = "no folder for the saves: HOME is not set and the system names no home folder for this user; give one with --data-dir DIR";
+        return found;
     }
 
     private static string? Folder(string name, string? v, Action<string> set)

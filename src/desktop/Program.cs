@@ -30,18 +30,20 @@ internal static class Program
             Console.Error.WriteLine(noWindow);
             return 2;
         }
-        if (options.DataDir is not null)
+        if (Options.CheckEnvironment(Environment.GetEnvironmentVariable) is { } badSetting)
         {
-            try
-            {
-                Directory.CreateDirectory(options.DataDir);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"abducity: --data-dir {options.DataDir}: {ex.Message}");
-                return 2;
-            }
+            Console.Error.WriteLine($"abducity: {badSetting}");
+            return 2;
         }
+        // The saves' folder is settled before any window opens: a --data-dir that cannot take them
+        // is the player's mistake to hear about now, not after a match that saved nothing.
+        var dataFolder = options.ResolveDataFolder(Environment.GetEnvironmentVariable, PlatformServices.SystemHome, out var folderError);
+        if (dataFolder is null)
+        {
+            Console.Error.WriteLine($"abducity: {folderError}");
+            return 2;
+        }
+        options.UseDataFolder(dataFolder);
         if (options.ReportPath is not null && !Report.PrepareFolder(options.ReportPath, out var reportError))
         {
             Console.Error.WriteLine($"abducity: {reportError}");

@@ -112,6 +112,18 @@ public static class MainScreenLayout
         MetaUi.Caption("PlayLabel", play.Transform, MetaUi.Centre, new Vector2(40f, 18f), new Vector2(380f, 80f), 72f, "PLAY");
         screen.txtGameMode = MetaUi.Number("Mode", play.Transform, MetaUi.Centre, new Vector2(40f, -40f), new Vector2(380f, 40f), 30f, "CLASSIC MODE", color: new Color(1f, 1f, 1f, 0.85f));
         play.OnClick.AddListener(screen.StartGame);
+
+        // Told once and kept in sight: saves are not reaching disk, and why.
+        var notice = root.GameObject.AddComponent<StorageNotice>();
+        var strip = UiKit.Rect("StorageNotice", root, MetaUi.Top, new Vector2(0f, -196f), new Vector2(1100f, 58f));
+        UiKit.PanelImage(strip, new Color(0.55f, 0.12f, 0.1f, 0.92f), 29f);
+        var told = UiKit.Label("Text", strip.Transform, MetaUi.Centre, Vector2.Zero, new Vector2(1060f, 50f), 30f, TextAnchor.MiddleCenter, Color.White);
+        told.BestFit = true;
+        told.MinSize = 16f;
+        told.MaxSize = 30f;
+        notice.plate = strip.GameObject;
+        notice.label = told;
+        strip.GameObject.SetActive(false);
         return screen;
     }
 

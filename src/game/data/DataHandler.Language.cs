@@ -43,7 +43,7 @@ public static partial class DataHandler
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Engine.Debug.LogWarning($"the language folder {folder} is not usable: {exception.Message}");
+            StorageHealth.LogSaveFailure($"the language folder {folder} is not usable: {exception.Message}");
         }
 
         bool built = false;

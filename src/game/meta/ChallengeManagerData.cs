@@ -39,7 +39,7 @@ public sealed class ChallengeManagerData
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Engine.Debug.LogWarning($"the challenges were not saved and keep their last file: {exception.Message}");
+            Engine.StorageHealth.LogSaveFailure($"the challenges were not saved and keep their last file: {exception.Message}");
             return false;
         }
     }

@@ -147,7 +147,7 @@ public sealed partial class ShopData
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Debug.LogWarning($"the shop was not saved and keeps its last file: {exception.Message}");
+            StorageHealth.LogSaveFailure($"the shop was not saved and keeps its last file: {exception.Message}");
             return false;
         }
     }

@@ -37,7 +37,7 @@ public sealed class VibrateFeedback : Behaviour
         {
             if (_instance == null)
             {
-                Debug.LogWarning("No iOS Haptic Feedback instance available. Creating one.");
+                Debug.Log("No iOS Haptic Feedback instance available. Creating one.");
                 var go = new GameObject("iOS Haptic Feedback");
                 _instance = go.AddComponent<VibrateFeedback>();
             }
@@ -49,7 +49,7 @@ public sealed class VibrateFeedback : Behaviour
     {
         if (_instance != null && !ReferenceEquals(_instance, this))
         {
-            Debug.LogWarning("An iOS Haptic Feedback instance already exists; destroying this one.");
+            Debug.Log("An iOS Haptic Feedback instance already exists; destroying this one.");
             Destroy(GameObject);
             return;
         }

@@ -106,7 +106,8 @@ public sealed class PlatformServices
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    Debug.LogWarning($"data folder {folder} cannot be created: {ex.Message}");
+                    // The start-up's write check tells the player, once; this is only the detail.
+                    Debug.Log($"data folder {folder} cannot be created: {ex.Message}");
                 }
             }
             return folder;
@@ -148,21 +149,35 @@ public sealed class PlatformServices
     public string Version { get; set; } = "1.0";
 
     /// <summary>The user's data folder for the game: $XDG_DATA_HOME/abducity, else ~/.local/share/abducity.</summary>
+    /// <exception cref="InvalidOperationException">There is no home folder to put it in.</exception>
     public static string DefaultDataFolder()
     {
         if (OperatingSystem.IsWindows()) return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "abducity");
-        return DefaultDataFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return TryDefaultDataFolder(Environment.GetEnvironmentVariable, SystemHome)
+            ?? throw new InvalidOperationException("no folder for the saves: HOME is not set and the system names no home folder for this user");
     }
 
     /// <summary>
-    /// The game folder under $XDG_DATA_HOME as environment gives it, else under home's
-    /// .local/share. A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+    /// The home folder the system gives: $HOME when set, else the user's entry in the account
+    /// database (which .NET reads when HOME is missing); empty when neither names one.
     /// </summary>
-    public static string DefaultDataFolder(Func<string, string?> environment, string home)
+    public static string SystemHome() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>
+    /// The game folder under $XDG_DATA_HOME as environment gives it, else under home's
+    /// .local/share; always absolute. A relative XDG_DATA_HOME is invalid by the XDG rules and is
+    /// ignored; a relative or missing home gives null (saves landing under whatever folder the game
+    /// was started from would be lost from sight).
+    /// </summary>
+    public static string? TryDefaultDataFolder(Func<string, string?> environment, Func<string> systemHome)
     {
+        ArgumentNullException.ThrowIfNull(environment);
+        ArgumentNullException.ThrowIfNull(systemHome);
         var xdg = environment("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(root, "abducity");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "abducity");
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home)) home = systemHome();
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", "abducity") : null;
     }
 
     /// <summary>The language named by LC_ALL, LC_MESSAGES or LANG ("tr_TR.UTF-8" is Turkish).</summary>

@@ -90,6 +90,17 @@ public static class StorageHealth
         Debug.LogWarning($"{text}; the game goes on without saving");
     }
 
+    /// <summary>
+    /// A caller's own line about a save that failed: a warning unless the player was already
+    /// told why saves fail (then the detail goes to the debug log, so a full disk is one warning,
+    /// not one per file).
+    /// </summary>
+    public static void LogSaveFailure(string message)
+    {
+        if (Notice is null) Debug.LogWarning(message);
+        else Debug.Log(message);
+    }
+
     /// <summary>A save went through: the folder takes writes again.</summary>
     public static void SaveSucceeded()
     {

@@ -22,9 +22,12 @@ internal sealed class SaveFolder : IDisposable
     /// Put the folder on a memory file system when the machine has one (/dev/shm), for tests that
     /// touch files thousands of times; the files behave the same, only faster.
     /// </param>
-    public SaveFolder(bool inMemory = false)
+    /// <param name="inside">A folder (a small disk of the test's own) to make the data folder in.</param>
+    public SaveFolder(bool inMemory = false, string? inside = null)
     {
-        Root = inMemory && Directory.Exists("/dev/shm")
+        Root = inside is not null
+            ? Directory.CreateDirectory(Path.Combine(inside, "data")).FullName
+            : inMemory && Directory.Exists("/dev/shm")
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", "abducity-data-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory("abducity-data-").FullName;
         oldSink = Engine.Debug.Sink;

@@ -213,13 +213,19 @@ public class ServicesTests
     }
 
     [Theory]
-    [InlineData("/data/xdg", "/data/xdg/abducity")]
-    [InlineData(null, "/home/ana/.local/share/abducity")]
-    [InlineData("", "/home/ana/.local/share/abducity")]
-    [InlineData("relative/xdg", "/home/ana/.local/share/abducity")]
-    public void The_data_folder_is_the_game_folder_in_the_users_xdg_data_folder(string? xdg, string expected)
+    [InlineData("/data/xdg", "/home/ana", "", "/data/xdg/abducity")]
+    [InlineData(null, "/home/ana", "", "/home/ana/.local/share/abducity")]
+    [InlineData("", "/home/ana", "", "/home/ana/.local/share/abducity")]
+    [InlineData("relative/xdg", "/home/ana", "", "/home/ana/.local/share/abducity")]
+    // No HOME: the system's account database names the home folder.
+    [InlineData(null, null, "/home/from-passwd", "/home/from-passwd/.local/share/abducity")]
+    [InlineData(null, "relative-home", "/home/from-passwd", "/home/from-passwd/.local/share/abducity")]
+    // Neither: no folder at all rather than one under wherever the game was started.
+    [InlineData(null, null, "", null)]
+    [InlineData("relative/xdg", "", "relative", null)]
+    public void The_data_folder_is_the_game_folder_in_the_users_xdg_data_folder_and_always_absolute(string? xdg, string? home, string systemHome, string? expected)
     {
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg };
-        Assert.Equal(expected, PlatformServices.DefaultDataFolder(n => env.GetValueOrDefault(n), "/home/ana"));
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, PlatformServices.TryDefaultDataFolder(n => env.GetValueOrDefault(n), () => systemHome));
     }
 }
