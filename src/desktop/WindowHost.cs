@@ -24,8 +24,7 @@ internal static class WindowHost
         runtime.Services.ScreenHeight = GetScreenHeight();
         var stats = new FrameStats();
         stats.Attach(runtime);
-        // Advertisements: the placeholder panels stand in for every ad network in the window.
-        AdPlaceholders.Install(Environment.GetEnvironmentVariable);
+        DesktopServices.Register(runtime);
         StartupClock.BootStarting();
         Boot.Start(runtime);
         StartupClock.BootFinished();

@@ -53,7 +53,6 @@ public sealed class AdFlowPictureTests : IDisposable
             // Battle from the menu; the waiting screen's size-up (offered from the third match on,
             // with a network) grows the saucer once.
             DataHandler.PlayerData.TotalPlayed = 2;
-            runtime!.Services.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
             menu.StartBattleMode();
             frames(5);
             press(find<Button>(menu.Transform, "Play"));
@@ -143,6 +142,8 @@ public sealed class AdFlowPictureTests : IDisposable
         runtime.Services.ScreenWidth = GetScreenWidth();
         runtime.Services.ScreenHeight = GetScreenHeight();
         runtime.Services.DataFolder = Path.Combine(folder, "data");
+        // Online as far as the ads and the offers can tell, whatever this machine's network; nothing is sent.
+        runtime.Services.Network = new HeadlessNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
         runtime.MakeCurrent();
         ads = AdPlaceholders.Install(static _ => null);
         activity = HostPlayer.CurrentActivity;

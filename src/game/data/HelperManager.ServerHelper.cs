@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net.Http;
 using Engine;
 
 public static partial class HelperManager
@@ -13,9 +12,6 @@ public static partial class HelperManager
     {
         /// <summary>The line logged when the server accepted the upload.</summary>
         public const string CompleteMessage = "Upload complete!";
-
-        // One client for the whole process: a client per request would use up sockets.
-        private static readonly HttpClient client = new();
 
         private byte[] uploadData = [];
         private string uploadServerPath = string.Empty;
@@ -52,8 +48,9 @@ public static partial class HelperManager
             }
 
             cancel ??= new CancellationTokenSource();
-            using var content = new ByteArrayContent(uploadData);
-            Task<HttpResponseMessage> request = client.PutAsync(address, content, cancel.Token);
+            // A save file can be large and the line slow: as long as a plain client would wait.
+            var put = new NetworkRequest(HttpMethod.Put, address) { Body = uploadData, Timeout = TimeSpan.FromSeconds(100) };
+            Task<NetworkAnswer> request = Services.Network.Send(put, cancel.Token);
             yield return new TaskOperation(request);
 
             Engine.Debug.Log(describe(request));
@@ -77,7 +74,7 @@ public static partial class HelperManager
             cancel = null;
         }
 
-        private static string describe(Task<HttpResponseMessage> request)
+        private static string describe(Task<NetworkAnswer> request)
         {
             if (request.IsFaulted)
             {
@@ -89,10 +86,10 @@ public static partial class HelperManager
                 return "The upload was cancelled";
             }
 
-            using HttpResponseMessage response = request.Result;
-            return response.IsSuccessStatusCode
+            NetworkAnswer answer = request.Result;
+            return answer.IsSuccess
                 ? CompleteMessage
-                : $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}";
+                : $"HTTP/{answer.Version} {answer.Status} {answer.Reason}";
         }
     }
 }

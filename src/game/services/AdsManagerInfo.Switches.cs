@@ -9,18 +9,6 @@ public sealed partial class AdsManagerInfo
 
     private static readonly JsonDocumentOptions answerOptions = new() { MaxDepth = 16 };
 
-    // One client for the run; a redirect is not followed, so the form goes only where it is sent.
-    private static readonly HttpClient switchClient = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = false,
-        ConnectTimeout = TimeSpan.FromSeconds(5),
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        Timeout = TimeSpan.FromSeconds(10),
-        MaxResponseContentBufferSize = MaxAnswerBytes,
-    };
-
     /// <summary>
     /// Asks the switch service for its switches with an HTML form post and, when the answer is
     /// on ("status" 1), turns the ad switches it carries. Runs as a routine: the post goes out at
@@ -29,7 +17,7 @@ public sealed partial class AdsManagerInfo
     public IEnumerator RequestServer()
     {
         if (!tryServiceAddress(out var address)) yield break;
-        var post = postSwitchForm(address);
+        var post = postSwitchForm(Services.Network, address);
         yield return new TaskOperation(post);
         if (!post.IsCompletedSuccessfully)
         {
@@ -55,17 +43,15 @@ public sealed partial class AdsManagerInfo
         return false;
     }
 
-    private static async Task<string> postSwitchForm(Uri address)
+    private static async Task<string> postSwitchForm(INetwork network, Uri address)
     {
-        using var form = new FormUrlEncodedContent(
-        [
-            new KeyValuePair<string, string>("gameid", Const.GAME_ID.ToString(CultureInfo.InvariantCulture)),
-            new KeyValuePair<string, string>("platid", Const.PLAT_ID.ToString(CultureInfo.InvariantCulture)),
-            new KeyValuePair<string, string>("versionnumber", Const.VERSION_CODE.ToString(CultureInfo.InvariantCulture)),
-        ]);
-        using var response = await switchClient.PostAsync(address, form).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        var form = NetworkRequest.Form(address,
+            ("gameid", Const.GAME_ID.ToString(CultureInfo.InvariantCulture)),
+            ("platid", Const.PLAT_ID.ToString(CultureInfo.InvariantCulture)),
+            ("versionnumber", Const.VERSION_CODE.ToString(CultureInfo.InvariantCulture)));
+        var answer = await network.Send(form with { MaxAnswerBytes = MaxAnswerBytes }).ConfigureAwait(false);
+        if (!answer.IsSuccess) throw new HttpRequestException($"the switch service answered {answer.Status} {answer.Reason}");
+        return answer.Text;
     }
 
     /// <summary>

@@ -1,30 +1,33 @@
+using Engine;
+
 /// <summary>
-/// The codes and keys of the publisher bridge, the switch service's address and ids, and the
-/// switches the service can turn. Codes travel as their decimal text.
+/// The codes and keys of the publisher bridge under the names the game calls them by (defined once,
+/// with the host activity, in <see cref="HostCommands"/>), the switch service's address and ids, and
+/// the switches the service can turn. Codes travel as their decimal text.
 /// </summary>
 public static class Const
 {
-    public const int NATIVE_CMD_INIT = 1;
-    public const int NATIVE_CMD_INIT_AD = 2;
-    public const int NATIVE_CMD_HIDE_COVER = 3;
-    public const int NATIVE_CMD_VIBRATE = 4;
-    public const int NATIVE_CMD_SHOW_MORE = 5;
-    public const int CMD_SHOW_VIEDO = 6;
-    public const int CMD_SHOW_VIEDO_FAIL = -6;
-    public const int CMD_SHOW_INTERSTITIAL = 7;
-    public const int CMD_CLOSE_VIEDO = 8;
-    public const int CMD_CLOSE_INTERSTITIAL = 9;
-    public const int CMD_SHOW_BANNER = 10;
-    public const int CMD_HIDE_BANNER = 11;
-    public const int CMD_SHOW_PAY = 12;
+    public const int NATIVE_CMD_INIT = HostCommands.Init;
+    public const int NATIVE_CMD_INIT_AD = HostCommands.InitAd;
+    public const int NATIVE_CMD_HIDE_COVER = HostCommands.HideCover;
+    public const int NATIVE_CMD_VIBRATE = HostCommands.Vibrate;
+    public const int NATIVE_CMD_SHOW_MORE = HostCommands.ShowMore;
+    public const int CMD_SHOW_VIEDO = HostCommands.ShowVideo;
+    public const int CMD_SHOW_VIEDO_FAIL = HostCommands.ShowVideoFail;
+    public const int CMD_SHOW_INTERSTITIAL = HostCommands.ShowInterstitial;
+    public const int CMD_CLOSE_VIEDO = HostCommands.CloseVideo;
+    public const int CMD_CLOSE_INTERSTITIAL = HostCommands.CloseInterstitial;
+    public const int CMD_SHOW_BANNER = HostCommands.ShowBanner;
+    public const int CMD_HIDE_BANNER = HostCommands.HideBanner;
+    public const int CMD_SHOW_PAY = HostCommands.ShowPay;
 
-    public const string CMD = "cmd";
-    public const string FLAG = "flag";
-    public const string FLAG_TRUE = "1";
-    public const string FLAG_FALSE = "0";
-    public const string EXIT = "exit";
-    public const string NAME = "name";
-    public const string ID = "id";
+    public const string CMD = HostCommands.CommandKey;
+    public const string FLAG = HostCommands.FlagKey;
+    public const string FLAG_TRUE = HostCommands.FlagTrue;
+    public const string FLAG_FALSE = HostCommands.FlagFalse;
+    public const string EXIT = HostCommands.ExitKey;
+    public const string NAME = HostCommands.NameKey;
+    public const string ID = HostCommands.IdKey;
 
     public const int GAME_ID = 1020;
     public const int PLAT_ID = 1117;

@@ -3,7 +3,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// A host without a window or GPU. Every frame is exactly 1/60 s on a manual clock and frames run
 /// as fast as the machine allows, so a seeded run is the same run every time. Tests, autoplay
-/// and benchmarks all drive the game through it.
+/// and benchmarks all drive the game through it. Its services are the headless ones
+/// (<see cref="PlatformServices"/> as it starts): no network, so a headless run sends nothing.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,8 +17,6 @@ public sealed class HeadlessHost
         Runtime = new GameRuntime(seed);
         Runtime.Clock.RealTimeSource = () => RealTime;
         if (dataFolder is not null) Runtime.Services.DataFolder = dataFolder;
-        // Never let a test or a headless run look at the real network.
-        Runtime.Services.Reachability = () => NetworkReachability.NotReachable;
     }
 
     /// <summary>The runtime being driven.</summary>

@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace Engine;
 
 /// <summary>Languages the device can report.</summary>
@@ -54,7 +52,7 @@ public static class Application
     /// <summary>The user's language.</summary>
     public static SystemLanguage SystemLanguage => Services.Language;
     /// <summary>The network the machine can reach now.</summary>
-    public static NetworkReachability InternetReachability => Services.Reachability();
+    public static NetworkReachability InternetReachability => Services.Network.Reachability;
     /// <summary>The frame rate the host aims at (−1: the host's default).</summary>
     public static int TargetFrameRate { get => Services.TargetFrameRate; set => Services.TargetFrameRate = value; }
     /// <summary>True while the runtime is running frames.</summary>
@@ -124,8 +122,12 @@ public sealed class PlatformServices
     /// <summary>The user's language, read from the environment unless set.</summary>
     public SystemLanguage Language { get; set; } = DetectLanguage(Environment.GetEnvironmentVariable);
 
-    /// <summary>The reachability check; by default a look at the machine's network interfaces.</summary>
-    public Func<NetworkReachability> Reachability { get; set; } = CheckInterfaces;
+    // ---- The services: one property each, set to the headless implementation. A host puts its own
+    // in place at start-up (the window: DesktopServices.Register); game code reaches them through
+    // Engine.Services.
+
+    /// <summary>The network. Headless: refuses every request and reports no network.</summary>
+    public INetwork Network { get; set; } = new HeadlessNetwork();
 
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;
@@ -206,28 +208,5 @@ public sealed class PlatformServices
             };
         }
         return SystemLanguage.English;
-    }
-
-    /// <summary>Reachable over a local network when any non-loopback interface is up with an address.</summary>
-    public static NetworkReachability CheckInterfaces()
-    {
-        try
-        {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (nic.OperationalStatus != OperationalStatus.Up) continue;
-                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
-                foreach (var address in nic.GetIPProperties().UnicastAddresses)
-                {
-                    var ip = address.Address;
-                    if (!System.Net.IPAddress.IsLoopback(ip) && !ip.IsIPv6LinkLocal) return NetworkReachability.ReachableViaLocalAreaNetwork;
-                }
-            }
-        }
-        catch (NetworkInformationException ex)
-        {
-            Debug.LogWarning($"network check failed: {ex.Message}");
-        }
-        return NetworkReachability.NotReachable;
     }
 }

@@ -261,8 +261,8 @@ public sealed class AdUnitTests
     public void Without_a_network_neither_banner_fills_so_none_lies_over_screens_that_left_it_no_room()
     {
         using var world = new AdWorld();
-        var online = false;
-        world.Host.Runtime.Services.Reachability = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        var network = new HeadlessNetwork();
+        world.Host.Runtime.Services.Network = network;
         world.Mediation.BannerRetrySeconds = 1f;
         world.Units.BannerRetrySeconds = 1f;
         StartUnits("banner");
@@ -276,7 +276,7 @@ public sealed class AdUnitTests
         Assert.Contains(world.Log.Lines, l => l.Text.Contains("no network", StringComparison.Ordinal));
 
         // Back on the network, both keep trying and fill.
-        online = true;
+        network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         // The next retry comes within a second; the host's own thread may take part in showing,
         // so it is given real time to do so.
         var unit = BannerAd.Instance.bannerAdUnitId;
@@ -288,8 +288,8 @@ public sealed class AdUnitTests
     public void A_banner_asked_for_again_and_again_offline_still_tries_one_round_at_a_time()
     {
         using var world = new AdWorld();
-        var online = false;
-        world.Host.Runtime.Services.Reachability = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        var network = new HeadlessNetwork();
+        world.Host.Runtime.Services.Network = network;
         world.Mediation.BannerRetrySeconds = 1f;
         world.Units.BannerRetrySeconds = 1f;
         StartUnits("banner");
@@ -307,7 +307,7 @@ public sealed class AdUnitTests
         // Back online with banners that never fill: one failed round a second, not one per request.
         world.Mediation.LoadSchedule = AdLoadSchedule.NeverFills;
         world.Units.SetLoadSchedule(BannerAd.Instance!.bannerAdUnitId, AdLoadSchedule.NeverFills);
-        online = true;
+        network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         world.Log.Clear();
         world.Frames(300);
         Assert.InRange(failures, 4, 6);

@@ -31,7 +31,7 @@ internal sealed class AdWorld : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "abducity-tests", Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(1, DataFolder);
         // A device with a network, as ads expect; a test can take it away.
-        Host.Runtime.Services.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        Host.Runtime.Services.Network = new HeadlessNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
         Host.Runtime.MakeCurrent();
         SceneManager.Register(TestScene, "Ads", static _ => { });
         Host.Runtime.Scenes.LoadNow(TestScene);

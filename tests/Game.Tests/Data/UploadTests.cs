@@ -80,6 +80,15 @@ public sealed class UploadTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessRunUploadsNothing()
+    {
+        string line = Upload([1, 2, 3], address + "plv.dat", headless: true);
+
+        Assert.Contains("no network in a headless run", line, StringComparison.Ordinal);
+        Assert.Empty(received);
+    }
+
+    [Fact]
     public void OnlyAByteArrayCanBeUploaded()
     {
         var helper = new GameObject("Uploader").AddComponent<HelperManager.ServerHelper>();
@@ -95,10 +104,12 @@ public sealed class UploadTests : IDisposable
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    // Runs frames until the uploader writes its one line. The request runs on the network, so
-    // frames are spaced out a little; the bound only stops a broken uploader from hanging the run.
-    private string Upload(byte[] payload, string target)
+    // Runs frames until the uploader writes its one line, through the window's network unless the
+    // run is headless. The request runs on the network, so frames are spaced out a little; the
+    // bound only stops a broken uploader from hanging the run.
+    private string Upload(byte[] payload, string target, bool headless = false)
     {
+        if (!headless) folder.Host.Runtime.Services.Network = new HttpNetwork();
         var helper = new GameObject("Uploader").AddComponent<HelperManager.ServerHelper>();
         folder.Log.Clear();
         helper.UploadDataToServer(payload, target);

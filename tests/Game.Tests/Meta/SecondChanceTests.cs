@@ -10,7 +10,7 @@ public sealed class SecondChanceTests
     private static MetaWorld battle(bool network = true, bool unwatched = false)
     {
         var world = new MetaWorld(GameMode.BattleMode);
-        if (network) world.Ships.Host.Runtime.Services.Reachability = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        if (network) world.Ships.Host.Runtime.Services.Network = new HeadlessNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
         world.StartUi();
         if (unwatched) world.UnwatchedVideos();
         world.StartMatch();

@@ -8,8 +8,10 @@ public sealed class SwitchRequestTests
 {
     private static string encoded(string document) => JsonSerializer.Serialize(document);
 
+    // The window's network against the local service; a headless world sends nothing at all.
     private static void request(BridgeWorld world)
     {
+        world.Host.Runtime.Services.Network = new HttpNetwork();
         var routine = world.Bridge.StartCoroutine(world.Bridge.RequestServer());
         Assert.True(world.RunUntil(() => routine.IsDone), "the switch request did not finish");
     }
@@ -51,6 +53,20 @@ public sealed class SwitchRequestTests
         Assert.Same(next, AdsManagerInfo.Instance);
         Assert.True(world.Activity.WaitForIdle(TimeSpan.FromSeconds(10)));
         Assert.Equal("""{"cmd":"2","exit":"1"}""", world.Activity.InitMessage);
+    }
+
+    [Fact]
+    public void A_headless_run_sends_no_switch_request_and_changes_nothing()
+    {
+        using var world = new BridgeWorld(new ManualPresenter());
+        using var service = new SwitchServiceDouble(SwitchServiceDouble.Text(encoded("""{"status":1,"data":{"1011":{"status":1}}}""")));
+
+        var routine = world.Bridge.StartCoroutine(world.Bridge.RequestServer());
+        Assert.True(world.RunUntil(() => routine.IsDone), "the switch request did not finish");
+
+        Assert.Empty(service.Requests);
+        Assert.Equal((false, false, false, false), switches());
+        Assert.Single(world.Log.Lines, l => l.Text.StartsWith("AdsManagerInfo: switch request failed: no network in a headless run", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, bool, bool, bool, bool> Answers => new()

@@ -89,7 +89,7 @@ internal sealed class AdDispatch
     /// starts with a network, so an offline banner would lie over the interface.
     /// </summary>
     public static bool NetworkReachable() =>
-        GameRuntime.Current is not { } game || game.Services.Reachability() != NetworkReachability.NotReachable;
+        GameRuntime.Current is not { } game || game.Services.Network.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>Raises an event handler by handler, so one that throws does not keep the others from hearing it.</summary>
     public static void Raise(Action? handlers)

@@ -8,10 +8,11 @@ namespace Engine;
 /// <summary>
 /// The desktop stand-in for the activity that hosts the game on a phone. The game hands it
 /// flat JSON commands through <see cref="PostMessage"/>; it works them off on a thread of its own,
-/// as the phone's activity may, and answers through the registered listener on that thread:
-/// a rewarded video (cmd 6) is shown by the presenter and answered with cmd 8 when closed, an
-/// interstitial (cmd 7) with cmd 9, the banner commands (10, 11) show or hide the strip, and the
-/// start-up message (cmd 2) is recorded. Anything it cannot read is logged and dropped.
+/// as the phone's activity may, and answers through the registered listener on that thread (the
+/// commands are defined once, in <see cref="HostCommands"/>): a rewarded video is shown by the
+/// presenter and answered with <see cref="HostCommands.CloseVideo"/> when closed, an interstitial
+/// with <see cref="HostCommands.CloseInterstitial"/>, the banner commands show or hide the strip,
+/// and the start-up message is recorded. Anything it cannot read is logged and dropped.
 /// </summary>
 public sealed class HostActivity : IDisposable
 {
@@ -216,33 +217,33 @@ public sealed class HostActivity : IDisposable
         }
         switch (command.Code)
         {
-            case 2:
+            case HostCommands.InitAd:
                 lock (gate)
                 {
                     initMessage = message;
-                    exitRequested = command.Exit == "1";
+                    exitRequested = command.Exit == HostCommands.FlagTrue;
                 }
                 Debug.Log("host activity: the game started, exit " + (command.Exit ?? "(none)"));
                 break;
-            case 6:
+            case HostCommands.ShowVideo:
                 showRewarded();
                 break;
-            case -6:
+            case HostCommands.ShowVideoFail:
                 // The failure callback lives on the game's side; there is nothing to keep here.
                 Debug.Log("host activity: the game is waiting for a video failure");
                 break;
-            case 7:
+            case HostCommands.ShowInterstitial:
                 showInterstitial(command.Name ?? string.Empty);
                 break;
-            case 10:
+            case HostCommands.ShowBanner:
                 lock (gate) bannerShown = true;
                 present(presenter.ShowBanner);
                 break;
-            case 11:
+            case HostCommands.HideBanner:
                 lock (gate) bannerShown = false;
                 present(presenter.HideBanner);
                 break;
-            case 12:
+            case HostCommands.ShowPay:
                 Debug.LogWarning("host activity: this machine has no payment service; product " + clip(command.Id ?? string.Empty) + " is not sold");
                 break;
             default:
@@ -253,13 +254,13 @@ public sealed class HostActivity : IDisposable
 
     private void showRewarded()
     {
-        var closed = closeOnce(watched => answer(8, watched));
+        var closed = closeOnce(watched => answer(HostCommands.CloseVideo, watched));
         if (!present(() => presenter.ShowRewarded(closed))) closed(false);
     }
 
     private void showInterstitial(string placement)
     {
-        var closed = closeOnce(shown => answer(9, shown));
+        var closed = closeOnce(shown => answer(HostCommands.CloseInterstitial, shown));
         if (!present(() => presenter.ShowInterstitial(placement, closed))) closed(false);
     }
 
@@ -318,8 +319,8 @@ public sealed class HostActivity : IDisposable
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            writer.WriteString("cmd", code.ToString(CultureInfo.InvariantCulture));
-            writer.WriteString("flag", success ? "1" : "0");
+            writer.WriteString(HostCommands.CommandKey, code.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString(HostCommands.FlagKey, success ? HostCommands.FlagTrue : HostCommands.FlagFalse);
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -335,9 +336,9 @@ public sealed class HostActivity : IDisposable
             using var document = JsonDocument.Parse(message, readOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return false;
-            if (!root.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return false;
+            if (!root.TryGetProperty(HostCommands.CommandKey, out var cmd) || cmd.ValueKind != JsonValueKind.String) return false;
             if (!int.TryParse(cmd.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var code)) return false;
-            command = new Command(code, text(root, "exit"), text(root, "name"), text(root, "id"));
+            command = new Command(code, text(root, HostCommands.ExitKey), text(root, HostCommands.NameKey), text(root, HostCommands.IdKey));
             return true;
         }
         catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)

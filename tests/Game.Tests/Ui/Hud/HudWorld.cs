@@ -87,8 +87,8 @@ internal sealed class HudWorld : IDisposable
     }
 
     /// <summary>The network as the device reports it.</summary>
-    public void Online(bool online) => Host.Runtime.Services.Reachability =
-        online ? static () => NetworkReachability.ReachableViaLocalAreaNetwork : static () => NetworkReachability.NotReachable;
+    public void Online(bool online) => Host.Runtime.Services.Network =
+        new HeadlessNetwork(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
 
     /// <summary>The rows in ranking order, by their ships' names.</summary>
     public string[] Order()

@@ -1,0 +1,19 @@
+using Engine;
+
+namespace Abducity.Desktop;
+
+/// <summary>
+/// The one place the window puts its own platform services in place of the headless ones it
+/// starts with (<see cref="PlatformServices"/>). A headless run registers nothing, so it keeps
+/// services that never touch the network or a device. Call once the runtime exists, before the
+/// first scene, on the main thread.
+/// </summary>
+internal static class DesktopServices
+{
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Services.Network = new HttpNetwork();
+        // Advertisements: the placeholder panels stand in for every ad network in the window.
+        AdPlaceholders.Install(Environment.GetEnvironmentVariable);
+    }
+}

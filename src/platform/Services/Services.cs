@@ -1,0 +1,12 @@
+namespace Engine;
+
+/// <summary>
+/// The platform's services as game code reaches them, the same way for each: an interface the
+/// platform declares, a headless and a desktop implementation, one property on the running game's
+/// <see cref="PlatformServices"/> that the host sets at start-up. Game code never makes its own.
+/// </summary>
+public static class Services
+{
+    /// <summary>The network: the only way game code talks to a server.</summary>
+    public static INetwork Network => GameRuntime.Require().Services.Network;
+}
