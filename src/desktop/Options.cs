@@ -60,7 +60,7 @@ internal sealed class Options
             o.WindowHeight = h;
             return null;
         }),
-        CommandLineOption.Switch("--fullscreen", "start in full screen (F11 toggles)", o => o.Fullscreen = true),
+        CommandLineOption.Switch("--fullscreen", "start in full screen and keep it, as the settings' switch does (F11 toggles)", o => o.Fullscreen = true),
         CommandLineOption.Valued("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) =>
             FileName("--screenshot", v, f => o.ScreenshotPath = f)),
         CommandLineOption.Valued("--scene", "NAME", "start in game (default), sandbox (the renderer's test scene)\nor menu (the menu, reward windows and match end in turn)", (o, v) =>
@@ -88,6 +88,29 @@ internal sealed class Options
         CommandLineOption.Switch("--bench-draw", null, o => o.BenchDraw = true),
         CommandLineOption.Switch("--help", "show this text", o => o.ShowHelp = true, "-h"),
     ];
+
+    /// <summary>
+    /// The keys and the gamepad, in the order the help lists them after the options: the bound
+    /// actions with their default keys (the settings rebind them), then the fixed keys and the pad.
+    /// </summary>
+    private static (string Keys, string Does)[] KeyTable()
+    {
+        var rows = new List<(string, string)>();
+        foreach (var action in KeyBindings.Actions)
+        {
+            var (first, second) = KeyBindings.DefaultsOf(action);
+            var keys = second == Engine.Key.None ? KeyBindings.LabelOf(first) : $"{KeyBindings.LabelOf(first)}, {KeyBindings.LabelOf(second)}";
+            rows.Add((keys, KeyBindings.NameOf(action).ToLowerInvariant()));
+        }
+        rows.Add(("mouse drag", "steer: from where the button went down towards the pointer"));
+        rows.Add(("arrows, Tab", "move the focus ring in the menus and windows (Shift+Tab back)"));
+        rows.Add(("Enter", "press the focused button; play in the menu, continue after a match"));
+        rows.Add(("Esc", "back: cancel, or close the window"));
+        rows.Add(("F11", "full screen on or off (kept, as the settings' switch)"));
+        rows.Add(("F3", "frame time in the corner"));
+        foreach (var (control, does) in PadPicture.Legend) rows.Add(("pad " + control, does));
+        return rows.ToArray();
+    }
 
     /// <summary>The environment variables the game reads, each with the check its value must pass.</summary>
     private static readonly EnvironmentSetting[] Environment =
@@ -130,6 +153,8 @@ internal sealed class Options
         }
         text.Append("\nenvironment:");
         foreach (var setting in Environment) text.Append("\n  ").Append(setting.Name).Append(": ").Append(setting.Help);
+        text.Append("\n\nkeys (the defaults; Settings, Controls rebinds the first six):");
+        foreach (var (keys, does) in KeyTable()) text.Append("\n  ").Append(keys.PadRight(column - 2)).Append("  ").Append(does);
         return text.ToString();
     }
 

@@ -47,7 +47,13 @@ internal static class RaylibInput
         input.FeedButton(1, IsMouseButtonDown(MouseButton.Right));
         input.FeedButton(2, IsMouseButtonDown(MouseButton.Middle));
         input.FeedWheel(GetMouseWheelMove());
-        foreach (var (key, raylib) in keys) input.FeedKey(key, IsKeyDown(raylib));
+        foreach (var (key, raylib) in keys)
+        {
+            var down = IsKeyDown(raylib);
+            // A tap shorter than a frame is still a press: raylib saw it go down.
+            if (!down && IsKeyPressed(raylib)) input.FeedKey(key, true);
+            input.FeedKey(key, down);
+        }
         FeedPad(input);
         for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
         {

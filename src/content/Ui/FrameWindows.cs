@@ -15,60 +15,64 @@ public static class FrameWindows
     /// <summary>Seconds a notification stays in full view.</summary>
     public const float NotificationSeconds = 2.4f;
 
-    /// <summary>The match's pause dialog: the question, "RESUME" and "MAIN MENU".</summary>
-    public static PauseWindow Pause(Transform parent)
+    /// <summary>The match's pause dialog: the question, "RESUME", "MAIN MENU" and, with a controls page, "CONTROLS".</summary>
+    public static PauseWindow Pause(Transform parent, ControlsWindow? controls = null)
     {
-        var window = UiKit.Window<PauseWindow>("Pause Window", parent, new Vector2(1040f, 500f), out var panel);
+        var window = UiKit.Window<PauseWindow>("Pause Window", parent, new Vector2(1240f, 560f), out var panel);
         Title(panel, "PAUSED");
-        var question = UiKit.Label("Question", panel.Transform, Centre, new Vector2(0f, 20f), new Vector2(960f, 150f), 46f);
+        var question = UiKit.Label("Question", panel.Transform, Centre, new Vector2(0f, 40f), new Vector2(1100f, 150f), 46f);
         question.Value = PauseWindow.Question;
         window.txtAreYouSure = question;
-        var resume = UiKit.Button("Resume", panel.Transform, Centre, new Vector2(-200f, -160f), new Vector2(360f, 112f), "RESUME", UiKit.Go, 44f);
+        var resume = UiKit.Button("Resume", panel.Transform, Centre, new Vector2(controls is null ? -200f : -390f, -170f), new Vector2(360f, 112f), "RESUME", UiKit.Go, 44f);
         resume.OnClick.AddListener(window.Hide);
-        var back = UiKit.Button("Main Menu", panel.Transform, Centre, new Vector2(200f, -160f), new Vector2(360f, 112f), "MAIN MENU", UiKit.Stop, 44f);
+        if (controls is not null)
+        {
+            var help = UiKit.Button("Controls", panel.Transform, Centre, new Vector2(0f, -170f), new Vector2(360f, 112f), "CONTROLS", UiKit.Neutral, 44f);
+            help.OnClick.AddListener(controls.Show);
+        }
+        var back = UiKit.Button("Main Menu", panel.Transform, Centre, new Vector2(controls is null ? 200f : 390f, -170f), new Vector2(360f, 112f), "MAIN MENU", UiKit.Stop, 44f);
         back.OnClick.AddListener(window.BackToMainMenu);
         CloseButton(panel, window.Hide);
         return window;
     }
 
-    /// <summary>The settings: the vibration switch and the progress reset with its confirmation.</summary>
-    public static SettingWindow Settings(Transform parent)
+    /// <summary>The settings: display, controls and game sections, and the progress reset with its confirmation.</summary>
+    public static SettingWindow Settings(Transform parent) => SettingsLayout.Build(parent);
+
+    /// <summary>
+    /// The controls page: the keys as bound, the mouse and the fixed keys on the left, the gamepad
+    /// on the right, and the close button.
+    /// </summary>
+    public static ControlsWindow Controls(Transform parent)
     {
-        var window = UiKit.Window<SettingWindow>("Setting Window", parent, new Vector2(960f, 640f), out var panel);
-        Title(panel, "SETTINGS");
+        var window = UiKit.Window<ControlsWindow>("Controls Window", parent, new Vector2(1560f, 960f), out var panel);
+        Title(panel, "CONTROLS");
         CloseButton(panel, window.Hide);
-
-        var view = UiKit.Fill("Settings", panel.Transform);
-        window.settingsView = view.GameObject;
-        var row = UiKit.Rect("Vibration", view.Transform, Centre, new Vector2(0f, 50f), new Vector2(820f, 170f));
-        UiKit.PanelImage(row, UiKit.PanelLight, 26f).RaycastTarget = false;
-        UiIconsIcon(row.Transform, FrameIcons.VibrationOn, new Vector2(-320f, 0f), 120f);
-        UiKit.Label("Caption", row.Transform, Centre, new Vector2(-70f, 0f), new Vector2(340f, 100f), 50f, TextAnchor.MiddleLeft).Value = "Vibration";
-
-        // A switch: green "ON" under a red "OFF" that covers it while vibration is off.
-        var toggle = UiKit.Button("Toggle", row.Transform, Centre, new Vector2(260f, 0f), new Vector2(230f, 104f), "ON", UiKit.Go, 44f);
-        toggle.OnClick.AddListener(window.VibrationButtonFunction);
-        var off = UiKit.Fill("Off", toggle.Transform);
-        UiKit.PanelImage(off, UiKit.Stop, 26f).RaycastTarget = false;
-        UiKit.Label("Label", off.Transform, Centre, Vector2.Zero, new Vector2(230f, 104f), 44f).Value = "OFF";
-        off.GameObject.SetActive(false);
-        window.vibrationOff = off.GameObject;
-
-        var restore = UiKit.Button("Restore", view.Transform, Centre, new Vector2(-200f, -180f), new Vector2(380f, 100f), "RESTORE PURCHASES", UiKit.Neutral, 32f);
-        restore.OnClick.AddListener(window.RestorePurchase);
-        var reset = UiKit.Button("Reset", view.Transform, Centre, new Vector2(200f, -180f), new Vector2(380f, 100f), "RESET PROGRESS", UiKit.Neutral, 32f);
-        reset.OnClick.AddListener(window.AskReset);
-
-        var confirm = UiKit.Fill("Confirm Reset", panel.Transform);
-        window.resetConfirmView = confirm.GameObject;
-        UiKit.Label("Question", confirm.Transform, Centre, new Vector2(0f, 90f), new Vector2(840f, 80f), 54f, color: UiKit.Stop).Value = "Erase all progress?";
-        UiKit.Label("Warning", confirm.Transform, Centre, new Vector2(0f, -10f), new Vector2(820f, 120f), 36f, color: UiKit.InkSoft).Value =
-            "Coins, gems, levels, skins and records will be gone for good.";
-        var cancel = UiKit.Button("Cancel", confirm.Transform, Centre, new Vector2(-200f, -180f), new Vector2(360f, 108f), "CANCEL", UiKit.Neutral, 42f);
-        cancel.OnClick.AddListener(window.CancelReset);
-        var erase = UiKit.Button("Erase", confirm.Transform, Centre, new Vector2(200f, -180f), new Vector2(360f, 108f), "ERASE", UiKit.Stop, 42f);
-        erase.OnClick.AddListener(window.ConfirmReset);
-        confirm.GameObject.SetActive(false);
+        UiKit.Label("Keyboard", panel.Transform, Centre, new Vector2(-380f, 300f), new Vector2(700f, 60f), 40f, color: UiKit.Gold).Value = "KEYBOARD AND MOUSE";
+        var actions = KeyBindings.Actions;
+        window.actionKeys = new Text?[actions.Length];
+        var fixedKeys = new (string Does, string Keys)[]
+        {
+            ("Steer with the mouse", "drag"),
+            ("Press a button", "Enter or a click"),
+            ("Move between buttons", "arrows or Tab"),
+            ("Back, close a window", "Esc"),
+            ("Full screen", "F11"),
+            ("Frame time", "F3"),
+        };
+        var rows = actions.Length + fixedKeys.Length;
+        for (var i = 0; i < rows; i++)
+        {
+            var y = 230f - i * 52f;
+            var does = i < actions.Length ? KeyBindings.NameOf(actions[i]) : fixedKeys[i - actions.Length].Does;
+            UiKit.Label("Does " + i, panel.Transform, Centre, new Vector2(-560f, y), new Vector2(380f, 50f), 32f, TextAnchor.MiddleLeft).Value = does;
+            var keys = UiKit.Label("Keys " + i, panel.Transform, Centre, new Vector2(-200f, y), new Vector2(340f, 50f), 32f, TextAnchor.MiddleLeft, UiKit.Gold);
+            if (i < actions.Length) window.actionKeys[i] = keys;
+            else keys.Value = fixedKeys[i - actions.Length].Keys;
+        }
+        UiKit.Label("Rebind", panel.Transform, Centre, new Vector2(-380f, -410f), new Vector2(760f, 50f), 28f, color: UiKit.InkSoft).Value = "Change the keys in Settings, Controls.";
+        UiKit.Label("Pad", panel.Transform, Centre, new Vector2(400f, 300f), new Vector2(600f, 60f), 40f, color: UiKit.Gold).Value = "GAMEPAD";
+        PadPicture.Build(panel.Transform, new Vector2(400f, -40f));
         return window;
     }
 

@@ -21,10 +21,14 @@ public sealed class GameUi
         var windows = UiKit.Fill("Windows", Screen.Transform);
         WindowsParent = windows.Transform;
 
-        Pause = FrameWindows.Pause(WindowsParent);
+        // The controls page is built last of the windows so it opens over the pause window.
+        var controls = FrameWindows.Controls(windows.Transform);
+        Pause = FrameWindows.Pause(WindowsParent, controls);
         Settings = FrameWindows.Settings(WindowsParent);
         Message = FrameWindows.Message(WindowsParent);
         Notification = FrameWindows.Notification(WindowsParent);
+        controls.Transform.SetAsLastSibling();
+        Controls = controls;
 
         // Last on the canvas: above the screens, the windows and the banner's strip.
         Loading = FrameWindows.Loading(root, out var bar);
@@ -61,6 +65,9 @@ public sealed class GameUi
 
     /// <summary>The settings window (for the menu).</summary>
     public SettingWindow Settings { get; }
+
+    /// <summary>The controls page (for the menu and the pause window).</summary>
+    public ControlsWindow Controls { get; }
 
     /// <summary>The one-line message window.</summary>
     public MessageWindow Message { get; }

@@ -137,6 +137,16 @@ public static class MainScreenLayout
     }
 
     // A gear drawn from a disc and a star, for the settings button.
+    /// <summary>A round "?" button under the settings gear that opens the controls page.</summary>
+    public static Button AddControlsButton(MainScreen screen, ControlsWindow controls)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        ArgumentNullException.ThrowIfNull(controls);
+        var help = UiKit.Button("Controls", screen.Transform, Vector2.One, new Vector2(-66f, -210f), new Vector2(96f, 96f), "?", UiKit.Neutral, 60f);
+        help.OnClick.AddListener(controls.Show);
+        return help;
+    }
+
     private static void Gear(Transform button)
     {
         var teeth = UiIcons.Icon("Gear", button, Cog, MetaUi.Centre, Vector2.Zero, 64f);

@@ -25,6 +25,7 @@ public static class MatchUi
 
         var menu = MainScreenLayout.Build(ui.ScreensParent, meta.LevelUp);
         menu.settings = ui.Settings;
+        MainScreenLayout.AddControlsButton(menu, ui.Controls);
         ui.SetScreen(ScreenManager.MainScreenIndex, menu);
 
         var game = GameScreenLayout.Build(ui.ScreensParent);

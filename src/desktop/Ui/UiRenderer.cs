@@ -66,8 +66,23 @@ internal static unsafe class UiRenderer
             }
         }
         if (scissor) EndScissorMode();
+        DrawFocusRing(ui.Events, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // The keyboard's and gamepad's focus: a gold ring with a dark edge, so it shows on any colour.
+    private static void DrawFocusRing(EventSystem events, int screenHeight)
+    {
+        var target = events.Focused;
+        if (target is null) return;
+        var bounds = target.GetComponent<RectTransform>()!.ScreenBounds;
+        var pad = MathF.Max(4f, MathF.Min(bounds.Width, bounds.Height) * 0.06f);
+        var rect = new Rectangle(bounds.X - pad, screenHeight - bounds.YMax - pad, bounds.Width + 2f * pad, bounds.Height + 2f * pad);
+        var roundness = MathF.Min(1f, 40f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        var thick = MathF.Max(3f, pad * 0.8f);
+        DrawRectangleRoundedLinesEx(new Rectangle(rect.X - 2f, rect.Y - 2f, rect.Width + 4f, rect.Height + 4f), roundness, 8, thick + 4f, new Raylib_cs.Color(10, 12, 24, 200));
+        DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, new Raylib_cs.Color(255, 200, 40, 255));
     }
 
     private static UiFonts CreateFonts()

@@ -7,7 +7,10 @@ public sealed class Button : Selectable, IPointerClickHandler
     public UiEvent OnClick { get; private set; } = new();
 
     /// <inheritdoc />
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Presses the button as a click would (the keyboard's Enter, a gamepad's A); nothing while not interactable.</summary>
+    public void Press()
     {
         if (IsInteractable()) OnClick.Invoke();
     }

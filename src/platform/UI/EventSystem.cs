@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// branch blocks what is behind it. The focused widget (an input field after a click) gets the
 /// keyboard.
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     [Flags]
     private enum Listens
@@ -115,6 +115,10 @@ public sealed class EventSystem
             dragging = false;
         }
         if (selected is not null && !Usable(selected)) SetSelectedGameObject(null);
+
+        // The mouse at work puts the keyboard's focus ring away; the next arrow brings it back.
+        if (FocusVisible && (data.Delta != Vector2.Zero || input.ButtonDown(0))) FocusVisible = false;
+        if (FocusVisible) KeepFocusReachable();
 
         var hit = Raycast(pos);
         PointerHit = hit;
