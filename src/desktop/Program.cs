@@ -79,6 +79,8 @@ internal static class Program
     private static int RunHeadless(Options options, long seed)
     {
         var host = new HeadlessHost(seed, options.DataDir);
+        // Nothing draws a headless run: what is only ever seen is left out.
+        host.Runtime.IsDrawn = false;
         var stats = new FrameStats();
         stats.Attach(host.Runtime);
         host.Stats = stats;

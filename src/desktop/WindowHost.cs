@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Abducity.Desktop.Rendering;
 using Abducity.Desktop.Ui;
@@ -13,28 +14,51 @@ internal static class WindowHost
 {
     public static int Run(Options options, long seed)
     {
-        if (!OpenWindow(options, vsync: !options.Uncapped)) return 2;
-        if (options.Uncapped) SetTargetFPS(0);
+        // Asked before anything starts, so a machine without a display never touches the saves.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
 
         var runtime = new GameRuntime(seed);
-        var started = GetTime();
-        runtime.Clock.RealTimeSource = () => GetTime() - started;
+        var clock = Stopwatch.StartNew();
+        runtime.Clock.RealTimeSource = () => clock.Elapsed.TotalSeconds;
         if (options.DataDir is not null) runtime.Services.DataFolder = options.DataDir;
-        runtime.Services.ScreenWidth = GetScreenWidth();
-        runtime.Services.ScreenHeight = GetScreenHeight();
+        runtime.Services.ScreenWidth = options.WindowWidth;
+        runtime.Services.ScreenHeight = options.WindowHeight;
         var stats = new FrameStats();
         stats.Attach(runtime);
         DesktopServices.Register(runtime);
-        StartupClock.BootStarting();
-        Boot.Start(runtime);
-        StartupClock.BootFinished();
-        // --fullscreen is the settings' full-screen switch turned on from the command line.
-        if (options.Fullscreen) GamePrefs.SetFullScreen(true);
-        var display = new DisplayFollower(options);
+
+        // The city is built on a worker while this thread opens the window and readies the
+        // renderer: neither touches the other's part, and the first frame shows that much sooner.
+        // The game itself runs on this thread once both are done.
+        var boot = Task.Run(() =>
+        {
+            runtime.MakeCurrent();
+            StartupClock.BootStarting();
+            Boot.Start(runtime);
+            StartupClock.BootFinished();
+        });
+        if (!OpenWindow(options, vsync: !options.Uncapped))
+        {
+            WaitFor(boot);
+            return 2;
+        }
+        if (options.Uncapped) SetTargetFPS(0);
 
         long frames;
         using (var renderer = new SceneRenderer())
         {
+            UiRenderer.Prepare();
+            WaitFor(boot);
+            runtime.MakeCurrent();
+            runtime.Services.ScreenWidth = GetScreenWidth();
+            runtime.Services.ScreenHeight = GetScreenHeight();
+            // --fullscreen is the settings' full-screen switch turned on from the command line.
+            if (options.Fullscreen) GamePrefs.SetFullScreen(true);
+            var display = new DisplayFollower(options);
             frames = Loop(runtime, renderer, options, stats, display);
         }
 
@@ -43,10 +67,14 @@ internal static class WindowHost
         return Program.Finish(options, frames, seed, headless: false, stats);
     }
 
+    // A failure in the city's build is the build's own exception, not a wrapper around it.
+    private static void WaitFor(Task boot) => boot.GetAwaiter().GetResult();
+
     /// <summary>Opens the window at the asked size; false (with a message) when there is no display.</summary>
     internal static bool OpenWindow(Options options, string title = "Abducity", bool vsync = true)
     {
         // Raylib does not stop when its window library fails: it would go on into GL and crash.
+        // (The game asks before it starts building; the draw bench asks here.)
         if (DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);

@@ -16,7 +16,7 @@ public sealed class CityMatchTests : IDisposable
 
     // One match as a player plays it: the menu, the mode's button, play, the waiting count, the
     // match to its end.
-    private Outcome PlayMatch(long seed, GameMode mode)
+    private Outcome PlayMatch(long seed, GameMode mode, bool drawn = true)
     {
         var folder = Directory.CreateTempSubdirectory("abducity-match-").FullName;
         folders.Add(folder);
@@ -29,6 +29,7 @@ public sealed class CityMatchTests : IDisposable
             GameHandler.AreaSizeMin = default;
             GameHandler.AreaSizeMax = default;
             var host = new HeadlessHost(seed, folder);
+            host.Runtime.IsDrawn = drawn;
             var log = new MatchLog();
             var autoplay = new Autoplayer(mode, null, log);
             host.BeforeFrame = autoplay.Feed;
@@ -92,7 +93,9 @@ public sealed class CityMatchTests : IDisposable
         Assert.True(m.Exp > 0, $"the match paid no experience: {m}");
         Assert.Equal(mode == GameMode.Solo ? GameValues.SoloCoins((float)m.Cleared) : GameValues.PlaceReward(m.Place), m.Coins);
 
-        var second = PlayMatch(seed, mode);
+        // Again as the headless game plays it, leaving out what only the screen shows (particles,
+        // trails, people's trotting bodies): still the same match.
+        var second = PlayMatch(seed, mode, drawn: false);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.Ships, second.Ships);
         // The same match, whatever the allocation figure measured on the way.

@@ -42,6 +42,8 @@ public static class PedestrianTemplate
         person.model = renderer;
         var animator = go.AddComponent<Animator>();
         animator.Controller = PedestrianAnimations.Controller;
+        // The clips move only the body, which nothing but the screen looks at.
+        animator.PosesOnlyForShow = true;
         person.animator = animator;
 
         // A person notices a saucer as far off as the town's standing people do.

@@ -16,6 +16,13 @@ internal static unsafe class UiRenderer
     private static UiTextures? textures;
     private static readonly Vector2[] polygon = new Vector2[7];
 
+    /// <summary>Loads the fonts and readies the texture cache now rather than in the first frame.</summary>
+    public static void Prepare()
+    {
+        fonts ??= CreateFonts();
+        textures ??= new UiTextures();
+    }
+
     /// <summary>Called once per frame after the 3D scene, in screen space. The interface layer draws here.</summary>
     public static void Draw(GameRuntime runtime)
     {

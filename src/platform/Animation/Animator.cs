@@ -49,6 +49,13 @@ public sealed class Animator : Behaviour, IRuntimeComponent
     /// <summary>Multiplies the pace of every state (0 pauses; negative counts as 0).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// True when the clips only move what is drawn (a person's body under the object the game
+    /// walks about): where nothing draws (<see cref="GameRuntime.IsDrawn"/> false) the poses are
+    /// left out, while the time, the states and the events run as ever.
+    /// </summary>
+    public bool PosesOnlyForShow { get; set; }
+
     /// <summary>Which clock the animator follows.</summary>
     public AnimatorUpdateMode UpdateMode { get; set; }
 
@@ -227,6 +234,7 @@ public sealed class Animator : Behaviour, IRuntimeComponent
     private void Sample()
     {
         if (state is null) return;
+        if (PosesOnlyForShow && runtime is { IsDrawn: false }) return;
         var clip = state.Clip;
         var length = clip.Length;
         float local;

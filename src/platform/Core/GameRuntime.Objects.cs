@@ -34,6 +34,7 @@ public sealed partial class GameRuntime
     {
         var go = t.GameObject;
         var isRoot = t.Parent is null;
+        Physics.Reparented();
         if (wasRoot && !isRoot)
         {
             go.Scene?.Roots.Remove(go);

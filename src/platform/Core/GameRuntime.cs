@@ -52,6 +52,14 @@ public sealed partial class GameRuntime
     /// <summary>Scene registration and loads.</summary>
     public SceneDirector Scenes { get; }
 
+    /// <summary>
+    /// False when no host draws this runtime (a headless run sets it before the first frame):
+    /// particles then keep only what can be read of them (which are alive, how many, for how
+    /// long), trails keep no points, and animators whose clips only pose what is drawn leave the
+    /// poses out. States, times and animation events run as they do on screen.
+    /// </summary>
+    public bool IsDrawn { get; set; } = true;
+
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -60,6 +61,7 @@ public sealed partial class PhysicsWorld
         public readonly int CompareTo(Contact other) => Key.CompareTo(other.Key);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts()
     {
         contacts.Clear();
@@ -123,6 +125,7 @@ public sealed partial class PhysicsWorld
     {
         if (visited[slot] == stamp) return;
         visited[slot] = stamp;
+        if (!boxes[slot].Overlaps(p.Min, p.Max)) return;
         ref var q = ref proxies[slot];
         if (!q.Active || q.Placement == Placement.None) return;
         if (q.Body is not null)
@@ -146,6 +149,7 @@ public sealed partial class PhysicsWorld
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReportContacts()
     {
         // Both lists are walked in key order: one walk tells new, kept and lost pairs apart.

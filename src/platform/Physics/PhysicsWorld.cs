@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Engine;
@@ -36,6 +37,11 @@ public sealed partial class PhysicsWorld
     private const float DefaultCellHeight = 32f;
 
     private VolumeProxy[] proxies = new VolumeProxy[1024];
+    // Each volume's world bounds as the contact search sees them, packed apart from the rest of
+    // its proxy: most volumes a search looks at are turned away by these alone, and reading a
+    // few bytes of a dense array is cheaper than the whole proxy. A volume out of the broadphase
+    // has bounds nothing overlaps.
+    private VolumeBox[] boxes = new VolumeBox[1024];
     private int[] visited = new int[1024];
     private readonly List<int> freeSlots = new(256);
     private readonly List<int> large = new(16);
@@ -87,6 +93,7 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < slotCount; i++)
             {
                 proxies[i].Placement = Placement.None;
+                boxes[i] = VolumeBox.Nothing;
                 Queue(i);
             }
             unfiled = true;
@@ -107,6 +114,7 @@ public sealed partial class PhysicsWorld
             if (slotCount == proxies.Length)
             {
                 Array.Resize(ref proxies, slotCount * 2);
+                Array.Resize(ref boxes, slotCount * 2);
                 Array.Resize(ref visited, slotCount * 2);
             }
             slot = slotCount++;
@@ -120,8 +128,10 @@ public sealed partial class PhysicsWorld
             Id = collider.PhysicsId,
             Shape = collider is SphereCollider ? VolumeShape.Sphere : VolumeShape.Box,
             DynamicIndex = -1,
+            BodyVersion = -1,
         };
         visited[slot] = 0;
+        boxes[slot] = VolumeBox.Nothing;
         liveCount++;
         collider.Transform.VolumeCount++;
         Queue(slot);
@@ -141,6 +151,7 @@ public sealed partial class PhysicsWorld
         // A slot still on the sync list is looked at and found empty.
         proxies[slot] = default;
         proxies[slot].DynamicIndex = -1;
+        boxes[slot] = VolumeBox.Nothing;
         freeSlots.Add(slot);
         collider.PhysicsIndex = -1;
         collider.Transform.VolumeCount--;
@@ -163,6 +174,12 @@ public sealed partial class PhysicsWorld
         bodyVersion++;
         QueueTree(body.GameObject);
     }
+
+    /// <summary>
+    /// A transform got another parent: the volumes below it may belong to another body now. They
+    /// have just told the world they moved, so only the body has to be looked up again.
+    /// </summary>
+    internal void Reparented() => bodyVersion++;
 
     /// <summary>Puts a volume on the list the next sync looks at (once).</summary>
     internal void Touch(Collider collider)
@@ -223,6 +240,7 @@ public sealed partial class PhysicsWorld
         ReportContacts();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -250,6 +268,7 @@ public sealed partial class PhysicsWorld
     /// moved or resized ones are measured and re-filed. Keeps the list of the volumes that belong
     /// to a body, the only ones that look for contacts.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
         unfiled = false;
@@ -268,13 +287,14 @@ public sealed partial class PhysicsWorld
                 if (p.Placement != Placement.None) Unplace(slot);
                 p.Active = false;
                 SetDynamic(slot, false);
+                boxes[slot] = VolumeBox.Nothing;
                 continue;
             }
             p.Active = true;
             p.Trigger = c.IsTrigger;
             var stamp = p.Transform!.ChangeStamp;
-            // A new stamp may also mean a new parent, hence a new body up the chain.
-            if (stamp != p.Stamp || p.BodyVersion != bodyVersion)
+            // Bodies coming, going or moving to another parent anywhere change the version.
+            if (p.BodyVersion != bodyVersion)
             {
                 p.Body = c.GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
                 p.BodyVersion = bodyVersion;
@@ -292,6 +312,7 @@ public sealed partial class PhysicsWorld
                 Place(slot);
             }
             SetDynamic(slot, p.Body is not null && p.Placement != Placement.None);
+            boxes[slot] = p.Placement == Placement.None ? VolumeBox.Nothing : new VolumeBox(p.Min, p.Max);
         }
         if (count == queued.Count) queued.Clear();
         else queued.RemoveRange(0, count);

@@ -29,6 +29,22 @@ internal readonly record struct CellRange(int X0, int Y0, int Z0, int X1, int Y1
     public long Count => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
 }
 
+/// <summary>A volume's world bounds, packed for the contact search.</summary>
+internal readonly struct VolumeBox(Vector3 min, Vector3 max)
+{
+    /// <summary>Bounds no other bounds overlap.</summary>
+    public static readonly VolumeBox Nothing = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
+    public readonly Vector3 Min = min;
+    public readonly Vector3 Max = max;
+
+    /// <summary>True when the two overlap (touching counts), as <see cref="VolumeProxy.BoundsOverlap"/> tells.</summary>
+    public bool Overlaps(Vector3 min, Vector3 max) =>
+        min.X <= Max.X && max.X >= Min.X &&
+        min.Y <= Max.Y && max.Y >= Min.Y &&
+        min.Z <= Max.Z && max.Z >= Min.Z;
+}
+
 /// <summary>
 /// The world's copy of one volume in world space, measured again only when its transform's
 /// change stamp or its own shape version moved on.

@@ -226,9 +226,11 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         for (var i = 0; i < n && count < particles.Length; i++) Spawn();
     }
 
-
-    /// <summary>One frame of dt scaled seconds: age and move particles, then emit what is due.</summary>
-    internal void Advance(float dt)
+    /// <summary>
+    /// One frame of dt scaled seconds: age and move particles, then emit what is due. Where
+    /// nothing is drawn the particles only age: which live, and for how long, is the same.
+    /// </summary>
+    internal void Advance(float dt, bool drawn = true)
     {
         var active = IsActive;
         if (active != wasActive)
@@ -245,23 +247,8 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         }
         if (!active || dt <= 0f) return;
 
-        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f) * dt;
-        for (var i = 0; i < count; i++)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                particles[i] = particles[--count];
-                i--;
-                continue;
-            }
-            p.Velocity += gravity;
-            p.Position += p.Velocity * dt;
-            var t = p.Age / p.Lifetime;
-            p.Size = p.StartSize * (1f + (EndSizeFactor - 1f) * t);
-            p.Color = Color.LerpUnclamped(StartColor, EndColor, t);
-        }
+        if (drawn) Move(dt);
+        else Age(dt);
 
         if (!playing) return;
         if (emitting)
@@ -288,6 +275,39 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
             time = emitting ? to : duration;
         }
         if (!emitting && count == 0) playing = false;
+    }
+
+    private void Move(float dt)
+    {
+        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f) * dt;
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[--count];
+                i--;
+                continue;
+            }
+            p.Velocity += gravity;
+            p.Position += p.Velocity * dt;
+            var t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (1f + (EndSizeFactor - 1f) * t);
+            p.Color = Color.LerpUnclamped(StartColor, EndColor, t);
+        }
+    }
+
+    private void Age(float dt)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age < p.Lifetime) continue;
+            particles[i] = particles[--count];
+            i--;
+        }
     }
 
     private void EmitBetween(float from, float to, float span)
@@ -357,6 +377,12 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         var speed = rng.Range(StartSpeed.Min, StartSpeed.Max);
         var size = rng.Range(StartSize.Min, StartSize.Max);
         var life = MathF.Max(1e-3f, rng.Range(StartLifetime.Min, StartLifetime.Max));
+        if (!GameObject.Runtime.IsDrawn)
+        {
+            // The same draws as on screen, so the stream and every lifetime stay the same.
+            particles[count++] = new Particle { Lifetime = life, StartSize = size, Size = size, Color = StartColor };
+            return;
+        }
         if (SimulationSpace == ParticleSpace.World)
         {
             position = Transform.TransformPoint(position);

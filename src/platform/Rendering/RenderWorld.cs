@@ -130,7 +130,10 @@ public sealed class RenderWorld
         var dt = runtime.Clock.DeltaTime;
         var now = runtime.Clock.Time;
         var systems = particleSystems.Items;
-        for (var i = 0; i < systems.Length; i++) systems[i].Advance(dt);
+        var drawn = runtime.IsDrawn;
+        for (var i = 0; i < systems.Length; i++) systems[i].Advance(dt, drawn);
+        // Trail points are only ever drawn.
+        if (!drawn) return;
         var trailItems = trails.Items;
         for (var i = 0; i < trailItems.Length; i++) trailItems[i].Record(now);
     }

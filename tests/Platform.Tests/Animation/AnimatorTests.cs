@@ -216,6 +216,39 @@ public class AnimatorTests
         Assert.True(badge.ActiveSelf);
     }
 
+    // A person's trot: the body bobs and its object hears each step. Where nothing draws, a
+    // pose-only animator leaves the body alone but keeps its states, times and events.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    public void A_pose_only_animator_where_nothing_draws_keeps_its_events_and_times_and_leaves_the_pose(bool drawn, bool posesOnlyForShow, bool bodyMoves)
+    {
+        using var world = new TestWorld();
+        world.Runtime.IsDrawn = drawn;
+        var clip = AnimationClip.Define("Trot", 0.5f).Looping()
+            .Position("Body").Key(0f, Vector3.Zero).Key(0.25f, new Vector3(0f, 0.3f, 0f)).Key(0.5f, Vector3.Zero)
+            .Event(0.25f, "A")
+            .Build();
+        var (go, animator, r) = Make(new AnimatorController().State("Trot", clip).State("Timeline", Timeline()).Default("Trot"));
+        animator.PosesOnlyForShow = posesOnlyForShow;
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+
+        animator.Play("Trot");
+        world.Frames(8);
+        var highest = body.Transform.LocalPosition.Y;
+        world.Frames(52);
+        animator.Play("Timeline");
+        world.Frames(70);
+
+        Assert.Equal(bodyMoves, highest > 0.1f);
+        // Two passes of the trot, then the timeline to its end, whatever draws.
+        Assert.Equal(["A@0.50", "A@1.50", "A@0.20", "B@0.50", "End@1.00"], r.Calls);
+        Assert.Equal("Timeline", animator.CurrentStateName);
+        Assert.False(animator.IsPlaying);
+    }
+
     [Fact]
     public void Copies_of_a_template_animate_their_own_children()
     {

@@ -230,6 +230,31 @@ public class TriggerTests
         Assert.Equal(["cage enter car"], journal);
     }
 
+    // A magnet picked up by a saucer starts pulling crates; dropped, it lets them go.
+    [Fact]
+    public void A_standing_volume_hung_under_a_body_starts_reporting_and_let_go_stops()
+    {
+        using var world = new TestWorld();
+        var journal = new List<string>();
+        var ship = new GameObject("ship");
+        ship.Transform.Position = new Vector3(0f, 5f, 0f);
+        ship.AddComponent<Rigidbody>().IsKinematic = true;
+        var magnet = new GameObject("magnet");
+        magnet.AddComponent<SphereCollider>().IsTrigger = true;
+        magnet.Listen(journal);
+        PhysicsScene.Crate("crate", Vector3.Zero);
+        world.FixedSteps();
+        Assert.Empty(journal);
+
+        magnet.Transform.SetParent(ship.Transform, worldPositionStays: true);
+        world.FixedSteps();
+        Assert.Equal(["magnet enter crate"], journal);
+
+        magnet.Transform.SetParent(null, worldPositionStays: true);
+        world.FixedSteps(2);
+        Assert.Equal(["magnet enter crate", "magnet exit crate"], journal);
+    }
+
     [Fact]
     public void A_moving_body_carries_its_volume_into_a_crate()
     {

@@ -345,4 +345,40 @@ public class ParticleSystemTests
         Assert.Equal(QualitySettings.HighestLevel, QualitySettings.GetQualityLevel());
         Assert.Equal("High", QualitySettings.Names[QualitySettings.GetQualityLevel()]);
     }
+
+    // Smoke behind a car that drives off: where nothing draws, the particles are not moved, but
+    // which are alive, for how long and whether the system still plays stay exactly the same.
+    [Fact]
+    public void Where_nothing_draws_particles_live_and_die_as_on_screen_without_being_moved()
+    {
+        var drawn = Run(drawn: true);
+        var undrawn = Run(drawn: false);
+
+        Assert.Equal(drawn.Lives, undrawn.Lives);
+        Assert.True(drawn.Moved, "on screen the particles fly");
+        Assert.False(undrawn.Moved, "where nothing draws they are left where they were made");
+
+        static (List<string> Lives, bool Moved) Run(bool drawn)
+        {
+            using var world = new TestWorld(seed: 4);
+            world.Runtime.IsDrawn = drawn;
+            var ps = MakeSystem("Smoke");
+            ps.StartLifetime = new ValueRange(0.2f, 1.2f);
+            ps.StartSpeed = 3f;
+            ps.RateOverTime = 40f;
+            ps.Duration = 1.5f;
+            var lives = new List<string>();
+            var moved = false;
+            for (var frame = 0; frame < 150; frame++)
+            {
+                ps.Transform.Position = new Vector3(frame * 0.1f, 0f, 0f);
+                world.Frames();
+                foreach (var p in ps.Particles) moved |= p.Position.LengthSquared() > 0f;
+                var ages = ps.Particles.ToArray().Select(p => $"{p.Age:0.000}/{p.Lifetime:0.000}");
+                lives.Add($"{ps.IsPlaying} {ps.IsEmitting} {ps.ParticleCount} {string.Join(",", ages)}");
+            }
+            Assert.Contains(lives, l => l.StartsWith("False", StringComparison.Ordinal));
+            return (lives, moved);
+        }
+    }
 }
