@@ -43,28 +43,34 @@ public partial class SpaceShip
         weight < 2f ? FeedbackType.ImpactLight : weight <= 4f ? FeedbackType.ImpactMedium : FeedbackType.ImpactHeavy;
 
     // Every kind names its counter here, so a new kind without one is a build error (CS8509).
-    // Things that are not town objects (saucers, gems, chests, power-ups) have a kind below 0 and
-    // count nowhere here: gems, chests and caught saucers have counters of their own.
-#pragma warning disable CS8524 // a kind the enum does not name is below 0 (the first arm) or does not exist
-    private static void countType(PlayerData player, CollectableType type) => _ = type switch
+    // Things that are not town objects (saucers, gems, chests, power-ups) have no kind the enum
+    // names and count nowhere here: gems, chests and caught saucers have counters of their own.
+    private static void countType(PlayerData player, CollectableType type)
     {
-        < 0 => 0,
-        CollectableType.Tree => player.TotalCollectedTree++,
-        CollectableType.Tent or CollectableType.BigTent => player.TotalCollectedTent++,
-        CollectableType.WindTribune => player.TotalCollectedWindTribune++,
-        CollectableType.Human => player.TotalCollectedHuman++,
-        CollectableType.Car => player.TotalCollectedCar++,
-        CollectableType.Billboard => player.TotalCollectedBillboards++,
-        CollectableType.Cabin => player.TotalCollectedCabin++,
-        CollectableType.Building => player.TotalCollectedBuilding++,
-        CollectableType.Ship => player.TotalCollectedShips++,
-        CollectableType.Corn => player.TotalCollectedCorn++,
-        CollectableType.SolarPanels => player.TotalCollectedSolarPanel++,
-        CollectableType.StreetLight => player.TotalCollectedStreetLight++,
-        CollectableType.Bank => player.TotalCollectedBank++,
-        CollectableType.Bricks => player.TotalCollectedBricks++,
-    };
+        if (!Enum.IsDefined(type)) return;
+#pragma warning disable CS8524 // kinds the enum does not name were turned away above
+        _ = type switch
+        {
+            CollectableType.Tree => player.TotalCollectedTree++,
+            CollectableType.Tent or CollectableType.BigTent => player.TotalCollectedTent++,
+            CollectableType.WindTribune => player.TotalCollectedWindTribune++,
+            CollectableType.Human => player.TotalCollectedHuman++,
+            CollectableType.Car => player.TotalCollectedCar++,
+            CollectableType.Billboard => player.TotalCollectedBillboards++,
+            CollectableType.Cabin => player.TotalCollectedCabin++,
+            CollectableType.Building => player.TotalCollectedBuilding++,
+            CollectableType.Ship => player.TotalCollectedShips++,
+            CollectableType.Corn => player.TotalCollectedCorn++,
+            CollectableType.SolarPanels => player.TotalCollectedSolarPanel++,
+            CollectableType.StreetLight => player.TotalCollectedStreetLight++,
+            CollectableType.Bank => player.TotalCollectedBank++,
+            CollectableType.Bricks => player.TotalCollectedBricks++,
+        };
 #pragma warning restore CS8524
+        // The challenges that count one kind: cars (challenge 0) and corn (challenge 4).
+        if (type == CollectableType.Car) ChallengeManager.Manager?.UpdateChallengeWithIndex(0);
+        else if (type == CollectableType.Corn) ChallengeManager.Manager?.UpdateChallengeWithIndex(4);
+    }
 
     private void setScore(float score)
     {

@@ -103,11 +103,11 @@ public class CollectableObject : PoolItemModel
     }
 
     // Every kind names its burst here, so a new kind without one is a build error (CS8509). Things
-    // that are not town objects (saucers, gems, chests, power-ups) have a kind below 0 and no burst.
-#pragma warning disable CS8524 // a kind the enum does not name is below 0 (the first arm) or does not exist
-    private static Burst burstOf(CollectableType type) => type switch
+    // that are not town objects (saucers, gems, chests, power-ups) have no kind the enum names and
+    // no burst.
+#pragma warning disable CS8524 // kinds the enum does not name are turned away by the first test
+    private static Burst burstOf(CollectableType type) => !Enum.IsDefined(type) ? Burst.None : type switch
     {
-        < 0 => Burst.None,
         CollectableType.Tree => Burst.Dirt,
         CollectableType.Tent or CollectableType.Car or CollectableType.BigTent or CollectableType.Cabin => Burst.Dust,
         CollectableType.WindTribune or CollectableType.Billboard => Burst.Sparks,
