@@ -41,14 +41,18 @@ public class IndicatorHandler : Behaviour
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
-    /// <summary>A marker for a rival, with the badge of an invented player level near the player's own (never below 1).</summary>
+    /// <summary>
+    /// A marker for a rival, with the badge of an invented player level near the player's own
+    /// (never below 1). The badge only shows, so its draw comes from the shown source and a
+    /// seeded match plays the same with markers as without.
+    /// </summary>
     public CharacterInfoView? CreateIndicator(SpaceShip ship)
     {
         if (infoModel is null || ship is null) return null;
         var view = EngineObject.Instantiate(infoModel, Transform);
         view.GameObject.SetActive(true);
         view.SpaceShip = ship;
-        view.SetLevel(BadgeLevel(DataHandler.IsInitialized ? DataHandler.PlayerData.Level : 1, Engine.Random.Range(-2, 2)));
+        view.SetLevel(BadgeLevel(DataHandler.IsInitialized ? DataHandler.PlayerData.Level : 1, Engine.Random.Shown.Range(-2, 2)));
         characterInfoViews.Add(view);
         if (canvas is not null && mainCamera is not null) view.Initialize(canvas, mainCamera);
         return view;

@@ -25,6 +25,7 @@ public sealed partial class GameRuntime
         StorageHealth.Reset();
         Prefs = new KeyValueStore(() => Services.DataFolder);
         Random = new RandomSource(seed);
+        ShownRandom = new RandomSource(seed ^ 0x5DEECE66DL);
         Seed = seed;
         Physics = new PhysicsWorld();
         current = this;
@@ -45,6 +46,11 @@ public sealed partial class GameRuntime
     public KeyValueStore Prefs { get; }
     /// <summary>The one random source.</summary>
     public RandomSource Random { get; }
+    /// <summary>
+    /// A second seeded source for what is only shown, never played (a badge's number): drawing
+    /// from it leaves the game's own draws, and so a seeded match, exactly as they were.
+    /// </summary>
+    public RandomSource ShownRandom { get; }
     /// <summary>The seed the random source started from.</summary>
     public long Seed { get; }
     /// <summary>Bodies, volumes and queries.</summary>

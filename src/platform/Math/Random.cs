@@ -12,6 +12,9 @@ public static class Random
 
     private static RandomSource Source => GameRuntime.Current?.Random ?? shared;
 
+    /// <summary>The source for what is only shown, never played (see <see cref="GameRuntime.ShownRandom"/>).</summary>
+    public static RandomSource Shown => GameRuntime.Current?.ShownRandom ?? shared;
+
     /// <summary>Reseeds the current source.</summary>
     public static void InitState(long seed) => Source.Seed(seed);
 

@@ -86,6 +86,23 @@ public class MarkerTests
     }
 
     [Fact]
+    public void Making_badges_leaves_the_games_own_draws_as_they_were()
+    {
+        float nextDraw(bool markers)
+        {
+            using var world = new MarkerWorld(seed: 9);
+            var ship = world.Ships.Saucer("Zorp", 1, new Vector3(60f, 0f, 0f));
+            if (markers)
+            {
+                for (var i = 0; i < 5; i++) world.Handler.CreateIndicator(ship);
+            }
+            return Engine.Random.Value;
+        }
+
+        Assert.Equal(nextDraw(markers: false), nextDraw(markers: true));
+    }
+
+    [Fact]
     public void The_distance_is_rewritten_only_when_its_whole_metres_change()
     {
         using var world = new MarkerWorld();
