@@ -129,7 +129,8 @@ public static class CityScene
         return rig;
     }
 
-    private static Visualizer Catalogue()
+    /// <summary>The catalogue of skins, badges and icons, published by its own start-up (the driver's, or the caller's).</summary>
+    public static Visualizer Catalogue()
     {
         var visual = new GameObject("Visualizer").AddComponent<Visualizer>();
         visual.Shop_Ufo_Materials = SkinCatalogue.Materials;
