@@ -26,7 +26,7 @@ public static class CityScene
     /// <summary>Lays the city out, wires its managers and returns its stage (with every car route).</summary>
     public static CityStage Lay()
     {
-        Environment();
+        CityTuning.Lighting.Apply();
 
         // Templates stay switched off: nothing under them runs, draws or touches anything.
         var templates = new GameObject("Templates");
@@ -89,21 +89,6 @@ public static class CityScene
         new GameObject("Fence").AddComponent<CityFence>().Roster = roster;
         new GameObject("Start level").AddComponent<PlayerStartLevel>();
         return city;
-    }
-
-    private static void Environment()
-    {
-        RenderSettings.AmbientLight = CityTuning.Ambient;
-        RenderSettings.SkyColor = CityTuning.Sky;
-        RenderSettings.FogColor = CityTuning.Haze;
-        RenderSettings.Fog = true;
-        RenderSettings.FogStartDistance = CityTuning.FogStart;
-        RenderSettings.FogEndDistance = CityTuning.FogEnd;
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = CityTuning.SunAngles;
-        var light = sun.AddComponent<Light>();
-        light.Color = CityTuning.SunColor;
-        light.Intensity = CityTuning.SunIntensity;
     }
 
     private static CameraController CameraRig(SpaceShip player, Vector3 hover)
