@@ -36,6 +36,10 @@ public static class SaucerTemplate
         controller.rigidbody = ship.Rb;
         controller.sensitive = SaucerTuning.PlayerSensitivity;
         ship.Controller = controller;
+        // What the saucer can lift now glows softly round the disc.
+        var cue = ship.GameObject.AddComponent<LiftableCue>();
+        cue.spaceShip = ship;
+        cue.glow = SaucerTuning.LiftableGlow;
         ship.Transform.Position = position;
         if (active) ship.GameObject.SetActive(true);
         return ship;
