@@ -40,6 +40,8 @@ public static class SaucerTemplate
         var cue = ship.GameObject.AddComponent<LiftableCue>();
         cue.spaceShip = ship;
         cue.glow = SaucerTuning.LiftableGlow;
+        // The camera's see-through ray looks past the player's own saucer.
+        Zentari.Helpers.CHelper.SetLayerRecursively(ship.GameObject, ObjectFadeMaker.PlayerLayer);
         ship.Transform.Position = position;
         if (active) ship.GameObject.SetActive(true);
         return ship;
@@ -80,6 +82,9 @@ public static class SaucerTemplate
             brain.LeftRaycastModules.Add(Feeler(feelers, $"Left {i + 1}", yaw));
             brain.RightRaycastModules.Add(Feeler(feelers, $"Right {i + 1}", 360f - yaw));
         }
+        // A rival's pull and detector volumes are sensing volumes: the camera's see-through ray
+        // looks past them (the rivals' own feelers look only for collectables and walls).
+        Zentari.Helpers.CHelper.SetLayerRecursively(go, CollectableTemplates.SensingLayer);
         return ship;
     }
 
