@@ -5,7 +5,7 @@ namespace Abducity.Desktop;
 
 /// <summary>
 /// Plays the player's part with synthetic drags fed to the input model, the same path a person's
-/// drag takes: towards the nearest thing the saucer can lift, away from a bigger saucer close by.
+/// drag takes, where <see cref="AutoSteering"/> decides to fly.
 /// It only reads the world; it never pokes game state.
 /// </summary>
 internal sealed class Autoplayer
@@ -16,6 +16,7 @@ internal sealed class Autoplayer
     private readonly int? matches;
     private readonly MatchLog log;
     private readonly UiPilot pilot = new();
+    private readonly AutoSteering steering = new();
     private Vector2 heading;
     private bool holding;
     private int frame;
@@ -78,53 +79,7 @@ internal sealed class Autoplayer
 
     private Vector2 Decide(GameRuntime runtime, SpaceShip ship)
     {
-        var p = ship.Transform.Position;
-        var here = new Vector2(p.X, p.Z);
-        var roster = SpaceShipHandler.Instance;
-        if (roster is not null)
-        {
-            foreach (var other in roster.SpaceShips)
-            {
-                if (other is null || other.IsDead || !other.IsActive || other.Level <= ship.Level) continue;
-                var o = other.Transform.Position;
-                var away = here - new Vector2(o.X, o.Z);
-                if (away.LengthSquared() < 18f * 18f) return away.Normalized();
-            }
-        }
-        CollectableObject? best = null;
-        var bestDistance = float.MaxValue;
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy || !go.CompareTag("Collectable")) continue;
-            var c = go.GetComponent<CollectableObject>();
-            if (c is null || c.Weight > ship.Thrust || c.InRange) continue;
-            var q = go.Transform.Position;
-            var d = Vector2.DistanceSquared(here, new Vector2(q.X, q.Z));
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = c;
-            }
-        }
-        if (roster is not null)
-        {
-            foreach (var other in roster.SpaceShips)
-            {
-                if (other is null || other.IsDead || !other.IsActive || other.IsImmortal || other.Level >= ship.Level) continue;
-                var o = other.Transform.Position;
-                var d = Vector2.DistanceSquared(here, new Vector2(o.X, o.Z));
-                if (d < bestDistance * 0.5f)
-                {
-                    bestDistance = d;
-                    best = other.ownColletable;
-                }
-            }
-        }
-        if (best is null) return heading == Vector2.Zero ? Vector2.UnitX : heading;
-        var t = best.Transform.Position;
-        var toward = new Vector2(t.X, t.Z) - here;
-        return toward.LengthSquared() < 1e-4f ? heading : toward.Normalized();
+        var way = steering.Decide(runtime, ship);
+        return way == Vector2.Zero ? (heading == Vector2.Zero ? Vector2.UnitX : heading) : way;
     }
 }

@@ -182,9 +182,9 @@ public static class CityScene
     /// </summary>
     private static GameObject[] SpawnPoints(Transform parent, string name, Vector2 min, Vector2 max)
     {
-        // Along the kerbs rather than on the pavements: the shops of some areas stand right behind
-        // the pavement, and a detector sees the people on it from the kerb as well.
-        var kerb = CityLook.RoadWidth / 2f - 1f;
+        // In the lanes rather than on the pavements: the shops of some areas stand right behind
+        // the pavement, and a rival's detector sees the people on it from the lane as well.
+        var kerb = CityLook.RoadWidth / 2f - 2f;
         float[] across = [-kerb, 0f, kerb, 0f];
         var result = new List<GameObject>();
         var rows = (int)MathF.Round((max.Y - min.Y) / CityTuning.AreaDepth);

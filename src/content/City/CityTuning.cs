@@ -101,17 +101,22 @@ public static class CityTuning
     public const float AIMinMoveSpeed = 66f, AIMaxMoveSpeed = 80f;
 
     /// <summary>
-    /// Score up to which an AI saucer scores with its boost, at the two ends. A rival finds far less
-    /// than a player who sees the whole screen, so the boost carries it through the first levels
-    /// (150 is level 2) and past them it still scores a little above the player.
+    /// Score up to which an AI saucer scores with its boost, at the two ends. A rival only finds
+    /// what passes under its detector, while a player sees the whole screen: with a small boost
+    /// one rival ran away with the match and the rest stayed at the first levels as fodder. A
+    /// large boost up to level 5 (400) brings most rivals through the early levels together,
+    /// where saucers of one size cannot swallow each other.
     /// </summary>
-    public const float AIMinReachScore = 150f, AIMaxReachScore = 600f;
+    public const float AIMinReachScore = 400f, AIMaxReachScore = 900f;
 
-    /// <summary>AI score multiplier below the reach score, at the two ends.</summary>
-    public const float AIMinScoreMultiplier = 1.8f, AIMaxScoreMultiplier = 2.4f;
+    /// <summary>AI score multiplier below the reach score, at the two ends: a rival's first person takes it to level 1.</summary>
+    public const float AIMinScoreMultiplier = 10f, AIMaxScoreMultiplier = 12f;
 
-    /// <summary>AI score multiplier once past the reach score, at the two ends.</summary>
-    public const float AIMinScoreDecreaseMultiplier = 1.1f, AIMaxScoreDecreaseMultiplier = 1.4f;
+    /// <summary>
+    /// AI score multiplier once past the reach score, at the two ends: from there a rival scores
+    /// like the player, so a player who plays well still wins about half the Classic matches.
+    /// </summary>
+    public const float AIMinScoreDecreaseMultiplier = 1f, AIMaxScoreDecreaseMultiplier = 1.3f;
 
     /// <summary>Height of the wall volumes (well above the tallest hover height).</summary>
     public const float WallHeight = 60f;

@@ -46,7 +46,7 @@ public static class PickupTemplates
         Spin(gem, 90f);
         var diamond = go.AddComponent<DiamondModel>();
         Worth(diamond, CollectableTuning.Diamond);
-        diamond.fxParticle = ParticleLooks.Sparkle(go, new Color(0.7f, 0.95f, 1f));
+        diamond.fxParticle = ParticleLooks.Sparkle.Tinted(new Color(0.7f, 0.95f, 1f)).AddTo(go);
         go.AddComponent<Animator>().Controller = gemStates.Value;
         return diamond;
     }
@@ -67,7 +67,7 @@ public static class PickupTemplates
         }), PropMaterials.Paint);
         var chest = go.AddComponent<ChestModel>();
         Worth(chest, CollectableTuning.Chest);
-        chest.fxParticle = ParticleLooks.Sparkle(go, new Color(1f, 0.85f, 0.35f));
+        chest.fxParticle = ParticleLooks.Sparkle.Tinted(new Color(1f, 0.85f, 0.35f)).AddTo(go);
         chest.fxParticle.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         go.AddComponent<Animator>().Controller = chestStates.Value;
         return chest;
@@ -151,7 +151,7 @@ public static class PickupTemplates
     // The sparkle round a power-up, switched off once a saucer starts lifting it.
     private static GameObject Idle(GameObject go, Color colour)
     {
-        var sparkle = ParticleLooks.Sparkle(go, colour);
+        var sparkle = ParticleLooks.Sparkle.Tinted(colour).AddTo(go);
         sparkle.PlayOnAwake = true;
         sparkle.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         return sparkle.GameObject;

@@ -48,11 +48,11 @@ public static class PoolTemplates
         return pool;
     }
 
-    private static PoolItemModel Effect(string name, Func<GameObject, ParticleSystem> look)
+    private static PoolItemModel Effect(string name, ParticleLook look)
     {
         var go = new GameObject(name);
         go.SetActive(false);
-        look(go);
+        look.AddTo(go);
         return go.AddComponent<PoolItemModel>();
     }
 }

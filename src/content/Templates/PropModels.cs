@@ -221,7 +221,7 @@ internal static class PropModels
             Fx = root =>
             {
                 var go = Child(root, "Campfire", fire, new Vector3(0.3f, 0f, -2.1f), PropMaterials.Paint);
-                ParticleLooks.Campfire(go).Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+                ParticleLooks.Campfire.AddTo(go).Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
                 return go;
             },
         };
@@ -249,7 +249,7 @@ internal static class PropModels
                 var go = new GameObject("Confetti");
                 go.Transform.SetParent(root.Transform, false);
                 go.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
-                ParticleLooks.Confetti(go);
+                ParticleLooks.Confetti.AddTo(go);
                 return go;
             },
         }.Part("Flag", flag, new Vector3(0f, 3.85f, 0f));
@@ -317,7 +317,7 @@ internal static class PropModels
                 var go = new GameObject("Wake");
                 go.Transform.SetParent(root.Transform, false);
                 go.Transform.LocalPosition = new Vector3(0f, 0.05f, -2.3f);
-                ParticleLooks.Wake(go);
+                ParticleLooks.Wake.AddTo(go);
                 return go;
             },
         }.Part("Cabin", cabin, new Vector3(0f, 0.53f, -0.9f)).Part("Mast", mast, new Vector3(0f, 0.53f, 0.6f));
@@ -490,7 +490,7 @@ internal static class PropModels
                 var go = new GameObject("Glints");
                 go.Transform.SetParent(root.Transform, false);
                 go.Transform.LocalPosition = new Vector3(0f, 2.5f, -3.6f);
-                ParticleLooks.GoldGlints(go, 4f);
+                ParticleLooks.GoldGlints.AddTo(go);
                 return go;
             },
         }.Part("Pediment", pediment, new Vector3(0f, 6.6f, -0.1f));
@@ -505,7 +505,7 @@ internal static class PropModels
         var go = new GameObject("Smoke");
         go.Transform.SetParent(root.Transform, false);
         go.Transform.LocalPosition = at;
-        ParticleLooks.ChimneySmoke(go);
+        ParticleLooks.ChimneySmoke.AddTo(go);
         return go;
     }
 

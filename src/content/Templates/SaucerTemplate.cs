@@ -170,8 +170,8 @@ public static class SaucerTemplate
         ship.trailFx = trail;
         lights.Trail = trail;
 
-        ship.burnFx = ParticleLooks.Burn(root);
-        ship.collectFx = ParticleLooks.Collect(root);
+        ship.burnFx = ParticleLooks.Burn.AddTo(root);
+        ship.collectFx = ParticleLooks.Collect.AddTo(root);
         ship.collectFx.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
 
         var animator = root.AddComponent<Animator>();

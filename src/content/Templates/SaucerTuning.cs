@@ -29,11 +29,11 @@ public static class SaucerTuning
     /// <summary>
     /// Radius of an AI saucer's detector at level 0 (it grows with the saucer). A building too heavy
     /// to lift pushes an AI saucer away for as long as the detector touches it, so the detector
-    /// reaches only two and a half times as far as the pull: far enough to spot the people along a
-    /// street as it passes, near enough to work along a street of tall buildings (at 6 and more the
-    /// rivals spend their time pushed about by the houses and shops instead).
+    /// reaches only three and a half times as far as the pull: far enough to spot the people
+    /// along a street as it passes (at 5 a rival often flew past all of them), near enough to
+    /// work along a street of tall buildings (at 9 the rivals found less, pushed about by houses).
     /// </summary>
-    public const float DetectorRadius = 5f;
+    public const float DetectorRadius = 7f;
 
     /// <summary>
     /// How far an AI saucer's feelers look ahead, in world units. A blocked feeler throws the saucer

@@ -66,7 +66,7 @@ public static class VehicleTemplates
         pipe.Transform.LocalPosition = VehicleModels.ExhaustOf(kind);
         // The puffs blow out backwards, along the pipe.
         pipe.Transform.LocalRotation = Rotations.FromToRotation(Vector3.UnitY, -Vector3.UnitZ);
-        car.driveFx = ParticleLooks.Exhaust(pipe);
+        car.driveFx = ParticleLooks.Exhaust.AddTo(pipe);
         return car;
     }
 }

@@ -20,6 +20,7 @@ public static class WaitingScreenLayout
         var screen = UiKit.Screen<WaitingScreen>("Waiting Screen", parent);
         screen.animator!.Controller = HudMoves.WaitingScreen;
         screen.infos = HudTips.All;
+        screen.modeInfos = HudTips.ByMode;
         var root = screen.Transform;
 
         var banner = UiKit.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(620f, 120f), new Vector2(0.5f, 1f));

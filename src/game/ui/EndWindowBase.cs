@@ -22,6 +22,8 @@ public abstract class EndWindowBase : WindowBaseModel
         {
             tallied = true;
             Tally();
+            // Tripling nothing is no offer: a match that earned no coins shows no video button for it.
+            if (btnDoubleUp is not null && (GameValues.Values?.EarnedCoin ?? 0) <= 0) btnDoubleUp.GameObject.SetActive(false);
         }
         base.Show();
     }

@@ -30,6 +30,8 @@ public class WaitingScreen : ScreenBaseModel
     public Image? loadingBar;
     /// <summary>The tips, one picked at random each time the screen shows.</summary>
     public string[] infos = [];
+    /// <summary>Tips that only fit one mode, by <see cref="GameMode"/>'s value; drawn together with <see cref="infos"/>.</summary>
+    public string[][] modeInfos = [];
     public bool isHiding;
     public float loadingValue;
     public bool isTimerActive;
@@ -49,7 +51,7 @@ public class WaitingScreen : ScreenBaseModel
     public override void Show()
     {
         timer = 0f;
-        if (txtWaiting is not null && infos.Length > 0) txtWaiting.Value = infos[Engine.Random.Range(0, infos.Length)];
+        if (txtWaiting is not null) pickTip(txtWaiting);
         tutorial?.SetActive(true);
         if (!isSizeUp && DataHandler.IsInitialized && DataHandler.PlayerData.TotalPlayed > 1) Invoke(nameof(showSizeUpOffer), 0.1f);
         Invoke(nameof(showWaiting), 0.25f);
@@ -57,6 +59,18 @@ public class WaitingScreen : ScreenBaseModel
     }
 
     private void showSizeUpOffer() => btnSize?.SetActive(true);
+
+    // One tip from the ones for every mode and the ones for the mode about to start, so a Classic
+    // match is never introduced with a Solo tip.
+    private void pickTip(Text label)
+    {
+        var mode = (int)(GameHandler.Manager?.SelectedGameMode ?? GameMode.Classic);
+        var own = (uint)mode < (uint)modeInfos.Length ? modeInfos[mode] : [];
+        var count = infos.Length + own.Length;
+        if (count == 0) return;
+        var i = Engine.Random.Range(0, count);
+        label.Value = i < infos.Length ? infos[i] : own[i - infos.Length];
+    }
 
     private void showWaiting() => waiting?.SetActive(true);
 

@@ -118,7 +118,7 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private static byte[] Mutate(byte[] good, Random random)
+    internal static byte[] Mutate(byte[] good, Random random)
     {
         var bytes = new List<byte>(good);
         int edits = random.Next(1, 5);

@@ -44,10 +44,10 @@ public sealed class EndOfMatchTests
     }
 
     [Theory]
-    [InlineData(40, 100, "X0")]
-    [InlineData(999, 1000, "X200")]
-    [InlineData(1000, 1000, "X1000")]
-    public void The_solo_result_shows_the_coins_of_the_share_cleared(int score, int mapTotal, string reward)
+    [InlineData(40, 100, "X0", false)]
+    [InlineData(999, 1000, "X200", true)]
+    [InlineData(1000, 1000, "X1000", true)]
+    public void The_solo_result_shows_the_coins_of_the_share_cleared_and_offers_to_triple_only_some(int score, int mapTotal, string reward, bool offered)
     {
         using var world = new MetaWorld(GameMode.Solo);
         world.StartUi();
@@ -63,6 +63,7 @@ public sealed class EndOfMatchTests
         var window = world.End.soloEndWindow!;
         Assert.True(Shown(window));
         Assert.Equal(reward, TextOf(window.txtReward));
+        Assert.Equal(offered, window.btnDoubleUp!.GameObject.ActiveInHierarchy);
         // The bars ease to the share cleared.
         world.Frames(120);
         Assert.Equal(score / (float)mapTotal, window.soloModeCompletedBar!.FillAmount, 2);

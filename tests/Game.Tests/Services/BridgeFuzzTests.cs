@@ -16,7 +16,7 @@ public sealed class BridgeFuzzTests(ITestOutputHelper output)
     private const int AnswersPerThread = 400;
     private const int Batch = 4;
 
-    private static readonly string[] seeds =
+    internal static readonly string[] seeds =
     [
         """{"cmd":"8","flag":"1"}""",
         """{"cmd":"8","flag":"0"}""",

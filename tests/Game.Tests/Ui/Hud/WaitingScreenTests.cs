@@ -46,6 +46,26 @@ public sealed class WaitingScreenTests
     }
 
     [Theory]
+    [InlineData(GameMode.Solo)]
+    [InlineData(GameMode.Classic)]
+    [InlineData(GameMode.BattleMode)]
+    public void The_tip_fits_the_mode_about_to_start(GameMode mode)
+    {
+        using var world = new HudWorld(mode);
+        var fitting = HudTips.All.Concat(HudTips.ByMode[(int)mode]).ToHashSet();
+        var shown = new HashSet<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            world.Waiting.Show();
+            shown.Add(world.Waiting.txtWaiting!.Value);
+        }
+        Assert.Subset(fitting, shown);
+        // Over sixty draws the mode's own tips come up too.
+        Assert.Contains(shown, t => HudTips.ByMode[(int)mode].Contains(t));
+        Assert.DoesNotContain(shown, t => t.Contains("finger", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Theory]
     [InlineData(GameMode.Classic, 3)]
     [InlineData(GameMode.BattleMode, 3)]
     [InlineData(GameMode.Solo, 0)]

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Engine;
+
+namespace Abducity.Desktop;
+
+/// <summary>
+/// Where the autoplaying player flies, decided a few times a second the way a decent player
+/// reads the screen: out of reach of any bigger saucer first; after a smaller saucer close by;
+/// otherwise to the richest patch of things the saucer can lift now, weighed against the way
+/// there. It only reads the world; it keeps its working arrays between decisions, so a match
+/// allocates nothing.
+/// </summary>
+internal sealed class AutoSteering
+{
+    // Side of a patch, in world units; a grown saucer's pull covers about one.
+    private const float CellSize = 8f;
+    // A patch's worth falls off with the way there: value / (distance + this).
+    private const float DistanceBias = 50f;
+    // Staying on the chosen patch is worth this much more than turning to a new one.
+    private const float KeepBonus = 1.35f;
+    // Beyond the reach at which a bigger saucer would catch this one, how much room to keep.
+    private const float DangerMargin = 22f;
+    // A smaller saucer this near (beyond the two reaches) is worth the chase.
+    private const float ChaseRange = 22f;
+    // What a pickup (power-up, gem, chest) counts for against an object's score. Only a few points:
+    // in seeded runs, crossing the map for a size-up cost more growth than the level it gave.
+    private const float PickupValue = 4f;
+
+    private float[] value = [];
+    private Vector2[] nearest = [];
+    private float[] nearestDistance = [];
+    private int columns;
+    private int rows;
+    private int keptCell = -1;
+
+    /// <summary>The way to fly now (a unit vector in the ground plane: x, z); zero keeps the last heading.</summary>
+    public Vector2 Decide(GameRuntime runtime, SpaceShip ship)
+    {
+        var p = ship.Transform.Position;
+        var here = new Vector2(p.X, p.Z);
+        var myReach = Reach(ship);
+        var roster = SpaceShipHandler.Instance;
+
+        // Out of a bigger saucer's way, however rich the patch beyond it.
+        var away = Vector2.Zero;
+        if (roster is not null)
+        {
+            foreach (var other in roster.SpaceShips)
+            {
+                if (!IsPlaying(other) || other.Level <= ship.Level) continue;
+                var o = other.Transform.Position;
+                var from = here - new Vector2(o.X, o.Z);
+                var room = Reach(other) + myReach + DangerMargin;
+                var d = from.Length();
+                if (d < room && d > 1e-3f) away += from / d * (room - d) / room;
+            }
+        }
+        if (away != Vector2.Zero) return Inward(here, away.Normalized(), myReach);
+
+        // A smaller saucer within a short chase.
+        if (roster is not null)
+        {
+            SpaceShip? prey = null;
+            var preyDistance = float.MaxValue;
+            foreach (var other in roster.SpaceShips)
+            {
+                if (!IsPlaying(other) || other.IsImmortal || other.Level >= ship.Level) continue;
+                var o = other.Transform.Position;
+                var d = Vector2.Distance(here, new Vector2(o.X, o.Z)) - Reach(other) - myReach;
+                if (d < ChaseRange && d < preyDistance)
+                {
+                    prey = other;
+                    preyDistance = d;
+                }
+            }
+            if (prey is not null)
+            {
+                var o = prey.Transform.Position;
+                return Toward(here, new Vector2(o.X, o.Z));
+            }
+        }
+
+        return Toward(here, RichestPatch(runtime, ship, here));
+    }
+
+    private Vector2 RichestPatch(GameRuntime runtime, SpaceShip ship, Vector2 here)
+    {
+        var min = GameHandler.AreaSizeMin;
+        var max = GameHandler.AreaSizeMax;
+        if (max.X <= min.X || max.Y <= min.Y) return here;
+        Grid(min, max);
+        Array.Clear(value, 0, columns * rows);
+        Array.Fill(nearestDistance, float.MaxValue, 0, columns * rows);
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            if (!go.CompareTag("Collectable") && !go.CompareTag("PowerUp") && !go.CompareTag("Diamond") && !go.CompareTag("Chest")) continue;
+            var c = go.GetComponent<CollectableObject>();
+            if (c is null || c.InRange || c.Weight > ship.Thrust) continue;
+            var worth = c is PowerUpsModel or DiamondModel or ChestModel ? PickupValue : c.Score;
+            if (worth <= 0f) continue;
+            var q = go.Transform.Position;
+            var at = new Vector2(q.X, q.Z);
+            var cx = (int)((at.X - min.X) / CellSize);
+            var cz = (int)((at.Y - min.Y) / CellSize);
+            if ((uint)cx >= (uint)columns || (uint)cz >= (uint)rows) continue;
+            var cell = cz * columns + cx;
+            value[cell] += worth;
+            var d = Vector2.DistanceSquared(here, at);
+            if (d < nearestDistance[cell])
+            {
+                nearestDistance[cell] = d;
+                nearest[cell] = at;
+            }
+        }
+
+        var best = -1;
+        var bestScore = 0f;
+        for (var cz = 0; cz < rows; cz++)
+        {
+            for (var cx = 0; cx < columns; cx++)
+            {
+                var cell = cz * columns + cx;
+                if (value[cell] <= 0f) continue;
+                // A patch next to other full ones is worth more: the saucer sweeps on from there.
+                var worth = value[cell];
+                for (var nz = Math.Max(0, cz - 1); nz <= Math.Min(rows - 1, cz + 1); nz++)
+                {
+                    for (var nx = Math.Max(0, cx - 1); nx <= Math.Min(columns - 1, cx + 1); nx++)
+                    {
+                        if (nx != cx || nz != cz) worth += 0.5f * value[nz * columns + nx];
+                    }
+                }
+                var score = worth / (MathF.Sqrt(nearestDistance[cell]) + DistanceBias);
+                if (cell == keptCell) score *= KeepBonus;
+                if (score > bestScore && !NearBigger(ship, nearest[cell]))
+                {
+                    bestScore = score;
+                    best = cell;
+                }
+            }
+        }
+        keptCell = best;
+        return best < 0 ? here : nearest[best];
+    }
+
+    // Whether a bigger saucer is close to a point: a patch there is not worth the risk.
+    private static bool NearBigger(SpaceShip ship, Vector2 point)
+    {
+        var roster = SpaceShipHandler.Instance;
+        if (roster is null) return false;
+        foreach (var other in roster.SpaceShips)
+        {
+            if (!IsPlaying(other) || other.Level <= ship.Level) continue;
+            var o = other.Transform.Position;
+            var room = Reach(other) + DangerMargin;
+            if (Vector2.DistanceSquared(point, new Vector2(o.X, o.Z)) < room * room) return true;
+        }
+        return false;
+    }
+
+    private void Grid(Vector2 min, Vector2 max)
+    {
+        columns = (int)MathF.Ceiling((max.X - min.X) / CellSize);
+        rows = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
+        var cells = columns * rows;
+        if (value.Length >= cells) return;
+        value = new float[cells];
+        nearest = new Vector2[cells];
+        nearestDistance = new float[cells];
+        keptCell = -1;
+    }
+
+    // Fleeing into a wall is no escape: near the map's edge the way out bends along it.
+    private static Vector2 Inward(Vector2 here, Vector2 way, float reach)
+    {
+        var min = GameHandler.AreaSizeMin;
+        var max = GameHandler.AreaSizeMax;
+        var edge = reach + 6f;
+        if ((here.X < min.X + edge && way.X < 0f) || (here.X > max.X - edge && way.X > 0f)) way.X = 0f;
+        if ((here.Y < min.Y + edge && way.Y < 0f) || (here.Y > max.Y - edge && way.Y > 0f)) way.Y = 0f;
+        if (way.LengthSquared() < 1e-4f)
+        {
+            // Cornered: along the wall, towards the middle of the map.
+            var middle = (min + max) * 0.5f - here;
+            way = MathF.Abs(middle.X) > MathF.Abs(middle.Y) ? new Vector2(MathF.Sign(middle.X), 0f) : new Vector2(0f, MathF.Sign(middle.Y));
+        }
+        return way.Normalized();
+    }
+
+    private static Vector2 Toward(Vector2 here, Vector2 there)
+    {
+        var way = there - here;
+        return way.LengthSquared() < 1e-4f ? Vector2.Zero : way.Normalized();
+    }
+
+    private static bool IsPlaying(SpaceShip? ship) => ship is not null && !ship.IsDestroyed && !ship.IsDead && ship.IsActive;
+
+    // How far a saucer's pull volume reaches from its centre, in world units.
+    private static float Reach(SpaceShip ship) =>
+        ship.PullVolume is { } volume ? volume.Radius * ship.Transform.LocalScale.X : ship.Transform.LocalScale.X * 2f;
+}
