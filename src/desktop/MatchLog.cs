@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Engine;
+using Engine.Hosting;
 using Zentari;
 
 namespace Abducity.Desktop;
@@ -18,12 +19,15 @@ internal sealed class MatchLog
 
     private GameState last = GameState.Loading;
     private double startedAt;
-    private long lastReading = -1;
+    private AllocationMeter meter;
+    private bool metering;
     private long warmBytes;
     private long warmFrames;
     private int allocatingFrames;
+    private int collectionFrames;
     private long allWarmBytes;
     private long allWarmFrames;
+    private long allCollectionFrames;
     private long wallStarted;
     private long lastFrameEnded;
     private double longestFrameMs;
@@ -53,29 +57,37 @@ internal sealed class MatchLog
         if (state == GameState.Game)
         {
             startedAt = runtime.Clock.Time;
+            metering = false;
             wallStarted = lastFrameEnded = Stopwatch.GetTimestamp();
             longestFrameMs = 0;
-            lastReading = -1;
             warmBytes = warmFrames = 0;
-            allocatingFrames = 0;
+            allocatingFrames = collectionFrames = 0;
         }
         if (state == GameState.End && last == GameState.Game) Record(runtime.Clock.Time - startedAt);
         last = state;
     }
 
     // What the frames of a running match allocate once it is warm: every frame from the reading
-    // after the last one, the host's own loop included.
+    // after the last one, the host's own loop included. A frame a collection ran in is counted
+    // apart, as its figure is mostly the rest of a retired buffer (a busy machine makes many).
     private void CountWarm(GameRuntime runtime)
     {
         if (runtime.Clock.Time - startedAt < WarmAfterSeconds) return;
-        var now = GC.GetAllocatedBytesForCurrentThread();
-        if (lastReading >= 0)
+        if (metering)
         {
-            warmBytes += now - lastReading;
-            warmFrames++;
-            if (now != lastReading) allocatingFrames++;
+            if (meter.Stop(out var bytes))
+            {
+                warmBytes += bytes;
+                warmFrames++;
+                if (bytes != 0) allocatingFrames++;
+            }
+            else
+            {
+                collectionFrames++;
+            }
         }
-        lastReading = GC.GetAllocatedBytesForCurrentThread();
+        metering = true;
+        meter = AllocationMeter.Start();
     }
 
     // The longest wait between two frames a player sees once the match is a second old: all of a
@@ -88,8 +100,11 @@ internal sealed class MatchLog
     }
 
     /// <summary>The report's summary line: bytes per warm match frame over every match.</summary>
-    public void WriteTotals(Utf8JsonWriter w) =>
+    public void WriteTotals(Utf8JsonWriter w)
+    {
         w.WriteNumber("matchAllocatedBytesPerFrame", allWarmFrames == 0 ? 0.0 : Math.Round((double)allWarmBytes / allWarmFrames, 2));
+        w.WriteNumber("matchCollectionFrames", allCollectionFrames);
+    }
 
     private void Record(double seconds)
     {
@@ -113,11 +128,13 @@ internal sealed class MatchLog
             values?.EarnedExp ?? 0,
             values is not null && (values.SoloHighScore > 0f || values.ClassicHighScore > 0 || values.BattleHighScore > 0),
             warmFrames == 0 ? 0.0 : Math.Round((double)warmBytes / warmFrames, 2),
-            allocatingFrames);
+            allocatingFrames,
+            collectionFrames);
         // How long it took on this machine is no part of what happened, so not of the entry either.
         var timing = (Math.Round(wall, 3), Math.Round(longestFrameMs, 2));
         allWarmBytes += warmBytes;
         allWarmFrames += warmFrames;
+        allCollectionFrames += collectionFrames;
         entries.Add(entry);
         if (!report) return;
         // The saucers as the match left them: by the time the report is written the scene has moved on.
@@ -149,7 +166,7 @@ internal sealed class MatchLog
     }
 
     /// <summary>One finished match as the report lists it.</summary>
-    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames)
+    internal sealed record Entry(string Mode, int Place, int Score, int Kills, double Cleared, int Level, double Seconds, string Ended, int Coins, int Exp, bool NewBest, double AllocatedBytesPerFrame, int AllocatingFrames, int CollectionFrames)
     {
         public void Write(Utf8JsonWriter w, List<(string Name, bool Player, int Level, int Score, int Kills)> ships, (double WallSeconds, double LongestFrameMs) timing)
         {
@@ -167,6 +184,7 @@ internal sealed class MatchLog
             w.WriteBoolean("newBest", NewBest);
             w.WriteNumber("allocatedBytesPerFrame", AllocatedBytesPerFrame);
             w.WriteNumber("allocatingFrames", AllocatingFrames);
+            w.WriteNumber("collectionFrames", CollectionFrames);
             w.WriteNumber("wallSeconds", timing.WallSeconds);
             w.WriteNumber("longestFrameMs", timing.LongestFrameMs);
             w.WriteStartArray("ships");

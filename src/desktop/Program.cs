@@ -25,8 +25,10 @@ internal static class Program
             return 0;
         }
         // Before anything touches the data folder: a window that cannot open is a clear error, not a crash.
+        // The check's connection stays open until the window opens (see DisplayCheck).
         if (!options.Headless && Rendering.DisplayCheck.Problem() is { } noWindow)
         {
+            Rendering.DisplayCheck.Release();
             Console.Error.WriteLine(noWindow);
             return 2;
         }

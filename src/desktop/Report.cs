@@ -54,6 +54,7 @@ internal static class Report
                 w.WriteNumber("p99", Round(stats.FixedPercentile(99)));
                 w.WriteEndObject();
                 w.WriteNumber("allocatedBytesPerFrame", Math.Round(stats.AllocatedBytesPerFrame(), 1));
+                w.WriteNumber("collectionFrames", stats.CollectionFrames());
                 w.WriteStartArray("matches");
                 foreach (var m in Matches) m(w);
                 w.WriteEndArray();

@@ -63,6 +63,8 @@ internal static class WindowHost
         }
 
         runtime.Quit();
+        // What the interface made on the GL context goes before the context does.
+        UiRenderer.Release();
         CloseWindow();
         return Program.Finish(options, frames, seed, headless: false, stats);
     }
@@ -77,6 +79,7 @@ internal static class WindowHost
         // (The game asks before it starts building; the draw bench asks here.)
         if (DisplayCheck.Problem() is { } problem)
         {
+            DisplayCheck.Release();
             Console.Error.WriteLine(problem);
             return false;
         }
@@ -86,7 +89,15 @@ internal static class WindowHost
         // software rasteriser (a virtual screen, a machine without a GPU): leave them out there.
         if (!GraphicsInfo.DisplayIsSoftware()) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(options.WindowWidth, options.WindowHeight, title);
+        try
+        {
+            InitWindow(options.WindowWidth, options.WindowHeight, title);
+        }
+        finally
+        {
+            // The window has its own connection now: the check's can go without the server resetting.
+            DisplayCheck.Release();
+        }
         if (!IsWindowReady())
         {
             Console.Error.WriteLine($"abducity: could not open a window; {DisplayCheck.NoDisplay}");

@@ -11,7 +11,8 @@ namespace Abducity.Desktop.Tests;
 /// with the placeholder panels standing in for the ads: each video pays once, when it is asked for;
 /// the game stands still exactly while a panel covers it; the banner strip never hides a button.
 /// </summary>
-public sealed class AdFlowPictureTests : IDisposable
+[Collection(WindowFixture.Collection)]
+public sealed class AdFlowPictureTests(WindowFixture window) : IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -30,8 +31,7 @@ public sealed class AdFlowPictureTests : IDisposable
     [SkippableFact]
     public void Free_coins_size_up_second_chance_and_double_up_each_show_the_video_panel_and_pay_once_and_the_end_screen_brings_the_card()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
-        Assert.True(Display.OpenWindow(Width, Height), "no window");
+        using var turn = window.Use(Width, Height);
         var sink = Engine.Debug.Sink;
         Engine.Debug.Sink = static (_, _) => { };
         try
@@ -138,9 +138,7 @@ public sealed class AdFlowPictureTests : IDisposable
     private void boot()
     {
         DataHandler.IsInitialized = false;
-        runtime = new GameRuntime(7);
-        runtime.Services.ScreenWidth = GetScreenWidth();
-        runtime.Services.ScreenHeight = GetScreenHeight();
+        runtime = WindowFixture.NewRuntime(7);
         runtime.Services.DataFolder = Path.Combine(folder, "data");
         // Online as far as the ads and the offers can tell, whatever this machine's network; nothing is sent.
         runtime.Services.Network = new HeadlessNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
@@ -159,8 +157,8 @@ public sealed class AdFlowPictureTests : IDisposable
     private void frame(string? shotPath)
     {
         runtime!.Frame(1.0 / 60.0);
-        // The host activity answers on its own thread: give it a moment, as a real frame would.
-        Thread.Sleep(1);
+        // The host activity answers on its own thread: wait for it, so its answer lands next frame.
+        Assert.True(Engine.Hosting.OffThreadWork.Await(runtime, activity, TimeSpan.FromSeconds(10)), "the host activity did not go idle");
         var covered = ads!.FullScreenOpen;
         if (covered != (Time.TimeScale == 0f) && pauseFaults.Count < 5) pauseFaults.Add($"frame {runtime.Clock.FrameCount}: covered {covered}, time scale {Time.TimeScale}");
         BeginDrawing();
@@ -231,7 +229,6 @@ public sealed class AdFlowPictureTests : IDisposable
         IronSourceController.InterstitialAds = new IronSourceController.Interstitial();
         IronSourceController.BannerAds = new IronSourceController.Banner();
         IronSourceController.OfferWallAds = new IronSourceController.OfferWall();
-        Display.LeaveWindow();
         GameHandler.Manager = null;
         ScreenManager.Manager = null;
         MessageWindow.Window = null;

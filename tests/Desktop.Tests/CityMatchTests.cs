@@ -99,7 +99,7 @@ public sealed class CityMatchTests : IDisposable
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.Ships, second.Ships);
         // The same match, whatever the allocation figure measured on the way.
-        Assert.Equal(m with { AllocatedBytesPerFrame = 0, AllocatingFrames = 0 }, second.Match with { AllocatedBytesPerFrame = 0, AllocatingFrames = 0 });
+        Assert.Equal(m with { AllocatedBytesPerFrame = 0, AllocatingFrames = 0, CollectionFrames = 0 }, second.Match with { AllocatedBytesPerFrame = 0, AllocatingFrames = 0, CollectionFrames = 0 });
     }
 
     public void Dispose()

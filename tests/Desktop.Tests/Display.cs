@@ -4,55 +4,12 @@ using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop.Tests;
 
-/// <summary>Helpers for tests that need a real window: the skip rule and reading pictures back.</summary>
+/// <summary>Helpers for the display tests: the skip rule, reading pictures back, running the game. The window itself is <see cref="WindowFixture"/>.</summary>
 internal static unsafe class Display
 {
     public const string NoDisplay = "no DISPLAY is set: run the display tests under a virtual screen of their own, e.g. .ci/with-display dotnet test tests/Desktop.Tests";
 
     public static bool Missing => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    private static bool windowOpen;
-
-    /// <summary>
-    /// The one window of the test process, at the asked size. Opening and closing a window again
-    /// and again in one process sometimes leaves the X library unable to reach the display (and the
-    /// next window call then crashes the test host), so the window opens once and later tests resize it.
-    /// </summary>
-    public static bool OpenWindow(int width, int height)
-    {
-        if (!windowOpen)
-        {
-            var options = Options.Parse(["--window", $"{width}x{height}"], out var error) ?? throw new InvalidOperationException(error);
-            windowOpen = WindowHost.OpenWindow(options);
-            if (!windowOpen) return false;
-        }
-        else if (GetScreenWidth() != width || GetScreenHeight() != height)
-        {
-            SetWindowSize(width, height);
-            // The size is taken at once, but the drawing area follows only when the server's
-            // answer comes back as a resize event: wait for it.
-            for (var i = 0; i < 240; i++)
-            {
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.Black);
-                EndDrawing();
-                if (IsWindowResized()) break;
-            }
-            BeginDrawing();
-            EndDrawing();
-        }
-        SetTargetFPS(0);
-        return GetScreenWidth() == width && GetScreenHeight() == height;
-    }
-
-    /// <summary>Ends a test's use of the window: it stays open, cleared, for the next test.</summary>
-    public static void LeaveWindow()
-    {
-        if (!windowOpen) return;
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        EndDrawing();
-    }
 
     /// <summary>A picture's pixels, top row first, as RGBA bytes.</summary>
     public sealed class Picture(int width, int height, byte[] rgba)

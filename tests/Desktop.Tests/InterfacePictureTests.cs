@@ -7,24 +7,22 @@ using static Raylib_cs.Raylib;
 namespace Abducity.Desktop.Tests;
 
 /// <summary>The interface frame drawn over the city on the smallest display we support.</summary>
-public sealed class InterfacePictureTests
+[Collection(WindowFixture.Collection)]
+public sealed class InterfacePictureTests(WindowFixture window)
 {
     [SkippableFact]
     public void The_pause_window_draws_its_panel_buttons_and_close_mark_where_the_layout_puts_them()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
+        using var turn = window.Use(1024, 768);
         var folder = Display.TempFolder();
         var shot = Path.Combine(folder, "pause.png");
-        Assert.True(Display.OpenWindow(1024, 768), "no window");
         var sink = Engine.Debug.Sink;
         Engine.Debug.Sink = static (_, _) => { };
         Rect panel, resume, back, close;
         try
         {
             DataHandler.IsInitialized = false;
-            var runtime = new GameRuntime(1);
-            runtime.Services.ScreenWidth = GetScreenWidth();
-            runtime.Services.ScreenHeight = GetScreenHeight();
+            var runtime = WindowFixture.NewRuntime(1);
             runtime.Services.DataFolder = folder;
             CityScene.Register();
             runtime.Scenes.LoadNow(CityScene.BuildIndex);
@@ -51,7 +49,6 @@ public sealed class InterfacePictureTests
         }
         finally
         {
-            Display.LeaveWindow();
             Engine.Debug.Sink = sink;
             GameHandler.Manager = null;
             ScreenManager.Manager = null;

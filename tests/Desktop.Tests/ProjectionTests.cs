@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop.Tests;
 
-public class ProjectionTests
+[Collection(WindowFixture.Collection)]
+public class ProjectionTests(WindowFixture window)
 {
     private const int SceneIndex = 77;
 
@@ -86,62 +87,52 @@ public class ProjectionTests
     [SkippableFact]
     public void Markers_appear_at_the_pixels_the_camera_projects_them_to()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
-        Assert.True(Display.OpenWindow(960, 540), "no window");
-        try
+        using var turn = window.Use(960, 540);
+        var runtime = WindowFixture.NewRuntime(1);
+        SceneManager.Register(SceneIndex, "Projection markers", Build);
+        runtime.Scenes.LoadNow(SceneIndex);
+        runtime.Frame(1.0 / 60.0);
+        var camera = Engine.Camera.Main!;
+
+        Display.Picture picture;
+        using (var renderer = new SceneRenderer())
         {
-            var runtime = new GameRuntime(1);
-            runtime.Services.ScreenWidth = GetScreenWidth();
-            runtime.Services.ScreenHeight = GetScreenHeight();
-            SceneManager.Register(SceneIndex, "Projection markers", Build);
-            runtime.Scenes.LoadNow(SceneIndex);
-            runtime.Frame(1.0 / 60.0);
-            var camera = Engine.Camera.Main!;
-
-            Display.Picture picture;
-            using (var renderer = new SceneRenderer())
-            {
-                BeginDrawing();
-                WindowHost.DrawFrame(runtime, renderer);
-                Rlgl.DrawRenderBatchActive();
-                var image = LoadImageFromScreen();
-                EndDrawing();
-                picture = Display.FromImage(image);
-                UnloadImage(image);
-            }
-            Assert.Equal(960, picture.Width);
-
-            // The grey ground and the grey wall show round the markers: merging kept every shape.
-            foreach (var (what, point) in new[] { ("ground", new Vector3(-3f, 0f, -8f)), ("wall", new Vector3(-6f, 7f, 8.7f)), ("wall", new Vector3(6f, 2.5f, 8.7f)) })
-            {
-                var at = camera.WorldToScreenPoint(point);
-                var seen = picture[(int)at.X, (int)(picture.Height - at.Y)];
-                Assert.True(seen.R > 40 && Math.Abs(seen.R - seen.G) < 20 && Math.Abs(seen.G - seen.B) < 20, $"the {what} should be grey at {point}, is {seen}");
-            }
-
-            // Where the panes overlap, the near red one is on top.
-            var overlap = camera.WorldToScreenPoint(PaneCentre);
-            var seenThrough = picture[(int)overlap.X, (int)(picture.Height - overlap.Y)];
-            Assert.True(seenThrough.R > seenThrough.B + 40, $"the near red pane should lie over the far blue one, the overlap is {seenThrough}");
-
-            foreach (var (name, position, glow) in Markers)
-            {
-                var screen = camera.WorldToScreenPoint(position);
-                // Screen points count from the bottom; picture rows from the top.
-                var x = (int)MathF.Round(screen.X);
-                var y = (int)MathF.Round(picture.Height - screen.Y);
-                var (r, g, b, _) = glow.ToBytes();
-                // Behind the half see-through white pane the blue marker turns pale blue: blue well
-                // above red and green (the grey wall would keep them level), red and green well up.
-                var hits = name == "high"
-                    ? picture.CountAround(x, y, 2, p => p.B > 200 && p.B - p.R > 50 && p.R > 60 && Math.Abs(p.R - p.G) < 30)
-                    : picture.CountAround(x, y, 2, p => Math.Abs(p.R - r) < 40 && Math.Abs(p.G - g) < 40 && Math.Abs(p.B - b) < 40);
-                Assert.True(hits >= 20, $"the {name} marker should cover the pixels round ({x}, {y}); {hits} of 25 match, centre is {picture[x, y]}");
-            }
+            BeginDrawing();
+            WindowHost.DrawFrame(runtime, renderer);
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            EndDrawing();
+            picture = Display.FromImage(image);
+            UnloadImage(image);
         }
-        finally
+        Assert.Equal(960, picture.Width);
+
+        // The grey ground and the grey wall show round the markers: merging kept every shape.
+        foreach (var (what, point) in new[] { ("ground", new Vector3(-3f, 0f, -8f)), ("wall", new Vector3(-6f, 7f, 8.7f)), ("wall", new Vector3(6f, 2.5f, 8.7f)) })
         {
-            Display.LeaveWindow();
+            var at = camera.WorldToScreenPoint(point);
+            var seen = picture[(int)at.X, (int)(picture.Height - at.Y)];
+            Assert.True(seen.R > 40 && Math.Abs(seen.R - seen.G) < 20 && Math.Abs(seen.G - seen.B) < 20, $"the {what} should be grey at {point}, is {seen}");
+        }
+
+        // Where the panes overlap, the near red one is on top.
+        var overlap = camera.WorldToScreenPoint(PaneCentre);
+        var seenThrough = picture[(int)overlap.X, (int)(picture.Height - overlap.Y)];
+        Assert.True(seenThrough.R > seenThrough.B + 40, $"the near red pane should lie over the far blue one, the overlap is {seenThrough}");
+
+        foreach (var (name, position, glow) in Markers)
+        {
+            var screen = camera.WorldToScreenPoint(position);
+            // Screen points count from the bottom; picture rows from the top.
+            var x = (int)MathF.Round(screen.X);
+            var y = (int)MathF.Round(picture.Height - screen.Y);
+            var (r, g, b, _) = glow.ToBytes();
+            // Behind the half see-through white pane the blue marker turns pale blue: blue well
+            // above red and green (the grey wall would keep them level), red and green well up.
+            var hits = name == "high"
+                ? picture.CountAround(x, y, 2, p => p.B > 200 && p.B - p.R > 50 && p.R > 60 && Math.Abs(p.R - p.G) < 30)
+                : picture.CountAround(x, y, 2, p => Math.Abs(p.R - r) < 40 && Math.Abs(p.G - g) < 40 && Math.Abs(p.B - b) < 40);
+            Assert.True(hits >= 20, $"the {name} marker should cover the pixels round ({x}, {y}); {hits} of 25 match, centre is {picture[x, y]}");
         }
     }
 }

@@ -4,49 +4,40 @@ using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop.Tests;
 
-public class SandboxPictureTests
+[Collection(WindowFixture.Collection)]
+public class SandboxPictureTests(WindowFixture window)
 {
     [SkippableFact]
     public void The_sandbox_screenshot_is_a_varied_picture_with_the_marker_where_the_camera_puts_it()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
+        using var turn = window.Use(1280, 720);
         var folder = Display.TempFolder();
         var shot = Path.Combine(folder, "sandbox.png");
-        Assert.True(Display.OpenWindow(1280, 720), "no window");
         Camera camera;
         Engine.Rect panel, button, field, timer;
         float timerFill;
-        try
+        SetTargetFPS(0);
+        var runtime = WindowFixture.NewRuntime(1);
+        runtime.Services.DataFolder = folder;
+        SandboxScene.Register();
+        runtime.Scenes.LoadNow(SandboxScene.BuildIndex);
+        using var renderer = new SceneRenderer();
+        // Two seconds of play on the game's own 1/60 s frames, then the screenshot as F12 takes it.
+        for (var frame = 1; frame <= 120; frame++)
         {
-            SetTargetFPS(0);
-            var runtime = new GameRuntime(1);
-            runtime.Services.ScreenWidth = GetScreenWidth();
-            runtime.Services.ScreenHeight = GetScreenHeight();
-            runtime.Services.DataFolder = folder;
-            SandboxScene.Register();
-            runtime.Scenes.LoadNow(SandboxScene.BuildIndex);
-            using var renderer = new SceneRenderer();
-            // Two seconds of play on the game's own 1/60 s frames, then the screenshot as F12 takes it.
-            for (var frame = 1; frame <= 120; frame++)
-            {
-                runtime.Frame(1.0 / 60.0);
-                BeginDrawing();
-                WindowHost.DrawFrame(runtime, renderer);
-                if (frame == 120) WindowHost.SaveScreen(shot);
-                EndDrawing();
-            }
-            camera = Camera.Main!;
-            var ui = GameObject.Find("Sandbox UI")!.Transform;
-            panel = Bounds(ui, "Panel");
-            button = Bounds(ui, "Panel/Button");
-            field = Bounds(ui, "Panel/Name");
-            timer = Bounds(ui, "Panel/Timer");
-            timerFill = ui.Find("Panel/Timer")!.GameObject.GetComponent<Engine.UI.Image>()!.FillAmount;
+            runtime.Frame(1.0 / 60.0);
+            BeginDrawing();
+            WindowHost.DrawFrame(runtime, renderer);
+            if (frame == 120) WindowHost.SaveScreen(shot);
+            EndDrawing();
         }
-        finally
-        {
-            Display.LeaveWindow();
-        }
+        camera = Camera.Main!;
+        var ui = GameObject.Find("Sandbox UI")!.Transform;
+        panel = Bounds(ui, "Panel");
+        button = Bounds(ui, "Panel/Button");
+        field = Bounds(ui, "Panel/Name");
+        timer = Bounds(ui, "Panel/Timer");
+        timerFill = ui.Find("Panel/Timer")!.GameObject.GetComponent<Engine.UI.Image>()!.FillAmount;
 
         Assert.True(File.Exists(shot), "no screenshot was written");
         var picture = Display.Load(shot);

@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop.Tests;
 
-public class StaticBatchTests
+[Collection(WindowFixture.Collection)]
+public class StaticBatchTests(WindowFixture window)
 {
     private const int SceneIndex = 78;
     private const int Side = 40;
@@ -69,40 +70,30 @@ public class StaticBatchTests
     [SkippableFact]
     public void A_static_object_that_moves_or_goes_leaves_its_batch_and_the_rest_stays()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
-        Assert.True(Display.OpenWindow(640, 640), "no window");
-        try
-        {
-            var runtime = new GameRuntime(1);
-            runtime.Services.ScreenWidth = GetScreenWidth();
-            runtime.Services.ScreenHeight = GetScreenHeight();
-            SceneManager.Register(SceneIndex + 1, "Street", BuildStreet);
-            runtime.Scenes.LoadNow(SceneIndex + 1);
-            using var renderer = new SceneRenderer();
-            Draw(runtime, renderer);
+        using var turn = window.Use(640, 640);
+        var runtime = WindowFixture.NewRuntime(1);
+        SceneManager.Register(SceneIndex + 1, "Street", BuildStreet);
+        runtime.Scenes.LoadNow(SceneIndex + 1);
+        using var renderer = new SceneRenderer();
+        Draw(runtime, renderer);
 
-            var lifted = GameObject.Find("lifted")!.Transform;
-            lifted.Position = new Vector3(-8f, 1.5f, 9f);
-            EngineObject.Destroy(GameObject.Find("swallowed"));
-            Draw(runtime, renderer);
-            var rebuilds = renderer.ChunkRebuilds;
-            // Still moving: drawn on its own now, so its old batch is not rebuilt again.
-            lifted.Position = new Vector3(-8f, 1.5f, 9.5f);
-            Draw(runtime, renderer);
-            lifted.Position = new Vector3(-8f, 1.5f, 10f);
-            var picture = Draw(runtime, renderer);
-            var camera = Engine.Camera.Main!;
+        var lifted = GameObject.Find("lifted")!.Transform;
+        lifted.Position = new Vector3(-8f, 1.5f, 9f);
+        EngineObject.Destroy(GameObject.Find("swallowed"));
+        Draw(runtime, renderer);
+        var rebuilds = renderer.ChunkRebuilds;
+        // Still moving: drawn on its own now, so its old batch is not rebuilt again.
+        lifted.Position = new Vector3(-8f, 1.5f, 9.5f);
+        Draw(runtime, renderer);
+        lifted.Position = new Vector3(-8f, 1.5f, 10f);
+        var picture = Draw(runtime, renderer);
+        var camera = Engine.Camera.Main!;
 
-            Assert.True(IsRed(At(picture, camera, new Vector3(-8f, 3f, 10f))), "the lifted house should be drawn where it went");
-            Assert.False(IsRed(At(picture, camera, new Vector3(-8f, 3f, 0f))), "the lifted house should be gone from where it stood");
-            Assert.False(IsRed(At(picture, camera, new Vector3(0f, 3f, 0f))), "the swallowed house should be gone");
-            Assert.True(IsRed(At(picture, camera, new Vector3(8f, 3f, 0f))), "the house that stayed should still be drawn");
-            Assert.Equal(rebuilds, renderer.ChunkRebuilds);
-        }
-        finally
-        {
-            Display.LeaveWindow();
-        }
+        Assert.True(IsRed(At(picture, camera, new Vector3(-8f, 3f, 10f))), "the lifted house should be drawn where it went");
+        Assert.False(IsRed(At(picture, camera, new Vector3(-8f, 3f, 0f))), "the lifted house should be gone from where it stood");
+        Assert.False(IsRed(At(picture, camera, new Vector3(0f, 3f, 0f))), "the swallowed house should be gone");
+        Assert.True(IsRed(At(picture, camera, new Vector3(8f, 3f, 0f))), "the house that stayed should still be drawn");
+        Assert.Equal(rebuilds, renderer.ChunkRebuilds);
 
         static bool IsRed((byte R, byte G, byte B) p) => p.R > p.G + 60;
     }
@@ -129,42 +120,32 @@ public class StaticBatchTests
     [SkippableFact]
     public void A_batch_too_big_for_16_bit_indices_still_draws_every_member()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
-        Assert.True(Display.OpenWindow(800, 800), "no window");
-        try
+        using var turn = window.Use(800, 800);
+        var runtime = WindowFixture.NewRuntime(1);
+        SceneManager.Register(SceneIndex, "Big batch", Build);
+        runtime.Scenes.LoadNow(SceneIndex);
+        runtime.Frame(1.0 / 60.0);
+        var camera = Engine.Camera.Main!;
+
+        Display.Picture picture;
+        using (var renderer = new SceneRenderer())
         {
-            var runtime = new GameRuntime(1);
-            runtime.Services.ScreenWidth = GetScreenWidth();
-            runtime.Services.ScreenHeight = GetScreenHeight();
-            SceneManager.Register(SceneIndex, "Big batch", Build);
-            runtime.Scenes.LoadNow(SceneIndex);
-            runtime.Frame(1.0 / 60.0);
-            var camera = Engine.Camera.Main!;
-
-            Display.Picture picture;
-            using (var renderer = new SceneRenderer())
-            {
-                BeginDrawing();
-                WindowHost.DrawFrame(runtime, renderer);
-                Rlgl.DrawRenderBatchActive();
-                var image = LoadImageFromScreen();
-                EndDrawing();
-                picture = Display.FromImage(image);
-                UnloadImage(image);
-                Assert.Equal(1, renderer.ChunkCount);
-            }
-
-            // The first, middle and last balls, and ones scattered between, all show red.
-            foreach (var i in new[] { 0, 1, Side - 1, Side * Side / 2, Side * Side / 2 + 7, Side * Side - Side, Side * Side - 1, 977, 1234, 1501 })
-            {
-                var screen = camera.WorldToScreenPoint(Position(i) + new Vector3(0f, 0.5f, 0f));
-                var p = picture[(int)screen.X, (int)(picture.Height - screen.Y)];
-                Assert.True(p.R > p.G + 60, $"ball {i} should show red at ({(int)screen.X}, {(int)(picture.Height - screen.Y)}), is {p}");
-            }
+            BeginDrawing();
+            WindowHost.DrawFrame(runtime, renderer);
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            EndDrawing();
+            picture = Display.FromImage(image);
+            UnloadImage(image);
+            Assert.Equal(1, renderer.ChunkCount);
         }
-        finally
+
+        // The first, middle and last balls, and ones scattered between, all show red.
+        foreach (var i in new[] { 0, 1, Side - 1, Side * Side / 2, Side * Side / 2 + 7, Side * Side - Side, Side * Side - 1, 977, 1234, 1501 })
         {
-            Display.LeaveWindow();
+            var screen = camera.WorldToScreenPoint(Position(i) + new Vector3(0f, 0.5f, 0f));
+            var p = picture[(int)screen.X, (int)(picture.Height - screen.Y)];
+            Assert.True(p.R > p.G + 60, $"ball {i} should show red at ({(int)screen.X}, {(int)(picture.Height - screen.Y)}), is {p}");
         }
     }
 }

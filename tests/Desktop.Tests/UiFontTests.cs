@@ -4,43 +4,36 @@ using static Raylib_cs.Raylib;
 namespace Abducity.Desktop.Tests;
 
 /// <summary>The interface's typeface: a TTF with every Turkish letter, or raylib's own font when there is none.</summary>
-public sealed class UiFontTests
+[Collection(WindowFixture.Collection)]
+public sealed class UiFontTests(WindowFixture window)
 {
     private const string Turkish = "çğıİöşüÇĞÖŞÜ";
 
     [SkippableFact]
     public void The_face_fontconfig_finds_has_a_glyph_of_its_own_for_every_Turkish_letter_at_every_size()
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
-        Assert.True(Display.OpenWindow(1280, 720), "no window");
-        try
+        using var turn = window.Use(1280, 720);
+        using var fonts = new UiFonts();
+        Skip.If(fonts.IsDefault, "no TTF face on this machine (fontconfig and DejaVu Sans both missing)");
+        Assert.EndsWith(".ttf", fonts.Source, StringComparison.OrdinalIgnoreCase);
+        foreach (var size in new[] { 14f, 24f, 40f, 90f })
         {
-            using var fonts = new UiFonts();
-            Skip.If(fonts.IsDefault, "no TTF face on this machine (fontconfig and DejaVu Sans both missing)");
-            Assert.EndsWith(".ttf", fonts.Source, StringComparison.OrdinalIgnoreCase);
-            foreach (var size in new[] { 14f, 24f, 40f, 90f })
+            var font = fonts.For(size);
+            foreach (var letter in Turkish)
             {
-                var font = fonts.For(size);
-                foreach (var letter in Turkish)
+                // A missing letter comes back as the face's '?' (or nothing at all).
+                var i = GetGlyphIndex(font, letter);
+                Assert.True(i >= 0 && i < font.GlyphCount, $"'{letter}' has no glyph at {size} px");
+                unsafe
                 {
-                    // A missing letter comes back as the face's '?' (or nothing at all).
-                    var i = GetGlyphIndex(font, letter);
-                    Assert.True(i >= 0 && i < font.GlyphCount, $"'{letter}' has no glyph at {size} px");
-                    unsafe
-                    {
-                        Assert.True(font.Glyphs[i].Value == letter, $"'{letter}' is drawn as U+{font.Glyphs[i].Value:X4} at {size} px");
-                        Assert.True(font.Recs[i].Width > 0f && font.Recs[i].Height > 0f, $"'{letter}' has an empty image at {size} px");
-                    }
+                    Assert.True(font.Glyphs[i].Value == letter, $"'{letter}' is drawn as U+{font.Glyphs[i].Value:X4} at {size} px");
+                    Assert.True(font.Recs[i].Width > 0f && font.Recs[i].Height > 0f, $"'{letter}' has an empty image at {size} px");
                 }
             }
-            // Dotted and dotless i are different letters, and so are their widths' owners.
-            Assert.NotEqual(GetGlyphIndex(fonts.For(24f), 'ı'), GetGlyphIndex(fonts.For(24f), 'i'));
-            Assert.True(fonts.MeasureWidth("Şoför İğne", 24f) > fonts.MeasureWidth("Sofor", 24f));
         }
-        finally
-        {
-            Display.LeaveWindow();
-        }
+        // Dotted and dotless i are different letters, and so are their widths' owners.
+        Assert.NotEqual(GetGlyphIndex(fonts.For(24f), 'ı'), GetGlyphIndex(fonts.For(24f), 'i'));
+        Assert.True(fonts.MeasureWidth("Şoför İğne", 24f) > fonts.MeasureWidth("Sofor", 24f));
     }
 
     [SkippableTheory]
@@ -48,25 +41,17 @@ public sealed class UiFontTests
     [InlineData("/nonexistent/no-such-face.ttf")]
     public void Without_a_loadable_face_raylibs_own_font_draws_and_measures(string? path)
     {
-        Skip.If(Display.Missing, Display.NoDisplay);
-        Assert.True(Display.OpenWindow(1280, 720), "no window");
-        try
-        {
-            using var fonts = new UiFonts(path);
-            Assert.True(fonts.IsDefault);
-            Assert.Equal("raylib default font", fonts.Source);
-            Assert.Equal(GetFontDefault().Texture.Id, fonts.For(24f).Texture.Id);
-            // Text still takes room, growing with its length and its size, so layouts stay sane.
-            var short24 = fonts.MeasureWidth("Play", 24f);
-            Assert.True(short24 > 0f);
-            Assert.True(fonts.MeasureWidth("Play again", 24f) > short24);
-            Assert.Equal(short24 * 2f, fonts.MeasureWidth("Play", 48f), 3);
-            // A Turkish name the fallback cannot show still measures (as its stand-in glyphs).
-            Assert.True(fonts.MeasureWidth("Işık", 24f) > 0f);
-        }
-        finally
-        {
-            Display.LeaveWindow();
-        }
+        using var turn = window.Use(1280, 720);
+        using var fonts = new UiFonts(path);
+        Assert.True(fonts.IsDefault);
+        Assert.Equal("raylib default font", fonts.Source);
+        Assert.Equal(GetFontDefault().Texture.Id, fonts.For(24f).Texture.Id);
+        // Text still takes room, growing with its length and its size, so layouts stay sane.
+        var short24 = fonts.MeasureWidth("Play", 24f);
+        Assert.True(short24 > 0f);
+        Assert.True(fonts.MeasureWidth("Play again", 24f) > short24);
+        Assert.Equal(short24 * 2f, fonts.MeasureWidth("Play", 48f), 3);
+        // A Turkish name the fallback cannot show still measures (as its stand-in glyphs).
+        Assert.True(fonts.MeasureWidth("Işık", 24f) > 0f);
     }
 }

@@ -7,6 +7,11 @@ namespace Abducity.Desktop.Rendering;
 /// raylib we ship carries on after its window library fails to reach a display or to find an
 /// OpenGL visual, and then crashes in its first GL call; asking first lets the game say what is
 /// wrong and stop cleanly instead.
+///
+/// The connection made for asking stays open until the window has its own (<see cref="Release"/>).
+/// An X server resets when its last client leaves (Xvfb and xvfb-run do unless told -noreset), and
+/// for a moment after that it turns new connections away: a check that closed its connection just
+/// before the window opened would leave the window library to connect in that moment and fail.
 /// </summary>
 internal static unsafe class DisplayCheck
 {
@@ -19,45 +24,65 @@ internal static unsafe class DisplayCheck
     private const int GlxWindowBit = 0x00000001;
     private const int GlxDoubleBuffer = 5;
 
+    // A connection refused because the server was resetting succeeds a moment later.
+    private const int ConnectAttempts = 5;
+    private const int ConnectPauseMs = 50;
+
+    private static nint x11;
+    private static nint display;
+
     /// <summary>
     /// Null when a window can open here; otherwise the one line to print. Elsewhere than on Linux
-    /// the window library reports its own failures, so only the X display is checked.
+    /// the window library reports its own failures, so only the X display is checked there.
     /// </summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return NoDisplay;
-        var answer = WithDisplay((x11, display) => HasGlxWindowConfig(x11, display) ? null : $"no display with OpenGL: {name} has no GLX visual for a window; run with --headless");
-        return answer.Opened ? answer.Value : $"{NoDisplay} (DISPLAY={name} does not answer)";
+        var answer = WithDisplay(static (x11, display) => HasGlxWindowConfig(x11, display));
+        if (!answer.Opened) return $"{NoDisplay} (DISPLAY={name} does not answer)";
+        return answer.Value ? null : $"no display with OpenGL: {name} has no GLX visual for a window; run with --headless";
     }
 
     /// <summary>
-    /// Opens the X display named by DISPLAY, runs ask on it (with the X library's handle) and closes
-    /// it again. Opened is false when there is no X library or no server answering there.
+    /// Runs ask on the X display named by DISPLAY (with the X library's handle), connecting first
+    /// when no connection is held. Opened is false when there is no X library or no server there.
     /// </summary>
     public static (bool Opened, T? Value) WithDisplay<T>(Func<nint, nint, T> ask)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return (false, default);
-        try
+        if (display == 0 && !connect()) return (false, default);
+        return (true, ask(x11, display));
+    }
+
+    /// <summary>Closes the connection held since the check; call once the window is open (or failed to).</summary>
+    public static void Release()
+    {
+        if (display != 0 && NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) ((delegate* unmanaged<nint, int>)close)(display);
+        display = 0;
+        if (x11 != 0) NativeLibrary.Free(x11);
+        x11 = 0;
+    }
+
+    private static bool connect()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return false;
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open))
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-                || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return (false, default);
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0) return (false, default);
-            try
-            {
-                return (true, ask(x11, display));
-            }
-            finally
-            {
-                ((delegate* unmanaged<nint, int>)close)(display);
-            }
+            NativeLibrary.Free(library);
+            return false;
         }
-        finally
+        for (var attempt = 0; attempt < ConnectAttempts; attempt++)
         {
-            NativeLibrary.Free(x11);
+            if (attempt > 0) Thread.Sleep(ConnectPauseMs);
+            var opened = ((delegate* unmanaged<byte*, nint>)open)(null);
+            if (opened == 0) continue;
+            x11 = library;
+            display = opened;
+            return true;
         }
+        NativeLibrary.Free(library);
+        return false;
     }
 
     /// <summary>

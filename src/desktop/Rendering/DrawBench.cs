@@ -37,6 +37,7 @@ internal static class DrawBench
         var bareFps = new double[Rounds];
         long allocated = 0;
         long allocatedFrames = 0;
+        var collectedRounds = 0;
         int drawn, calls, bareObjects;
         long triangles;
         using (var renderer = new SceneRenderer())
@@ -48,12 +49,20 @@ internal static class DrawBench
 
             for (var round = 0; round < Rounds; round++)
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
+                var meter = Engine.Hosting.AllocationMeter.Start();
                 var t0 = GetTime();
                 for (var i = 0; i < FramesPerRound; i++) EngineFrame(runtime, renderer);
                 var t1 = GetTime();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                allocatedFrames += FramesPerRound;
+                // A round with a collection inside says more about the machine than about the frame.
+                if (meter.Stop(out var bytes))
+                {
+                    allocated += bytes;
+                    allocatedFrames += FramesPerRound;
+                }
+                else
+                {
+                    collectedRounds++;
+                }
                 engineFps[round] = FramesPerRound / (t1 - t0);
 
                 t0 = GetTime();
@@ -68,12 +77,12 @@ internal static class DrawBench
 
         var engine = Median(engineFps);
         var plain = Median(bareFps);
-        var bytesPerFrame = (double)allocated / allocatedFrames;
+        var bytesPerFrame = allocatedFrames == 0 ? 0.0 : (double)allocated / allocatedFrames;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"draw bench {options.WindowWidth}x{options.WindowHeight} on {driver}, {Math.Max(1, samples)} sample(s) per pixel: {drawn} objects in view ({bareObjects} in the bare loop), {triangles} triangles, {calls} mesh draw calls"));
         Console.WriteLine(string.Create(inv, $"  engine frame + renderer: median {engine:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(engineFps, f => f.ToString("0.0", inv)))})"));
         Console.WriteLine(string.Create(inv, $"  bare raylib loop:        median {plain:0.0} fps  (rounds {string.Join(", ", Array.ConvertAll(bareFps, f => f.ToString("0.0", inv)))})"));
-        Console.WriteLine(string.Create(inv, $"  ratio engine / bare: {engine / plain:0.00}; managed bytes allocated per engine frame: {bytesPerFrame:0.0}"));
+        Console.WriteLine(string.Create(inv, $"  ratio engine / bare: {engine / plain:0.00}; managed bytes allocated per engine frame: {bytesPerFrame:0.0} ({collectedRounds} of {Rounds} rounds left out: a collection ran in them)"));
 
         if (options.ReportPath is not null)
         {
@@ -90,10 +99,11 @@ internal static class DrawBench
                 w.WriteNumber("bareFpsMedian", Math.Round(plain, 1));
                 w.WriteNumber("ratio", Math.Round(engine / plain, 3));
                 w.WriteNumber("allocatedBytesPerFrame", Math.Round(bytesPerFrame, 1));
+                w.WriteNumber("collectionRounds", collectedRounds);
                 w.WriteEndObject();
             });
             var stats = new Engine.Hosting.FrameStats();
-            if (!Report.Write(options.ReportPath, allocatedFrames, runtime.Seed, false, stats, out var error))
+            if (!Report.Write(options.ReportPath, Rounds * FramesPerRound, runtime.Seed, false, stats, out var error))
             {
                 Console.Error.WriteLine($"abducity: {error}");
                 return 1;

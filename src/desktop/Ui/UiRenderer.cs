@@ -78,6 +78,18 @@ internal static unsafe class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Frees the fonts and textures the interface made on the window's GL context. Call it before
+    /// the window closes; the next frame drawn makes them again.
+    /// </summary>
+    public static void Release()
+    {
+        fonts?.Dispose();
+        fonts = null;
+        textures?.Dispose();
+        textures = null;
+    }
+
     // The keyboard's and gamepad's focus: a gold ring with a dark edge, so it shows on any colour.
     private static void DrawFocusRing(EventSystem events, int screenHeight)
     {

@@ -4,7 +4,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Frame and fixed-step timings and managed allocation, kept in rings grown once so measuring
-/// does not itself allocate.
+/// does not itself allocate. A frame during which a garbage collection ran is counted apart
+/// (<see cref="CollectionFrames"/>): the thread's counter takes the rest of its retired buffer as
+/// allocated then, so such a frame shows bytes the game never asked for.
 /// </summary>
 public sealed class FrameStats
 {
@@ -14,7 +16,9 @@ public sealed class FrameStats
 
     private readonly float[] frameMs = new float[Capacity];
     private readonly float[] fixedMs = new float[Capacity];
-    private readonly long[] allocated = new long[AllocationWindow + 1];
+    // Bytes each of the last frames allocated, end to end; -1 for a frame a collection ran in.
+    private readonly long[] allocated = new long[AllocationWindow];
+    private AllocationMeter meter;
     private long frames;
     private long fixedSteps;
     private long frameStart;
@@ -46,8 +50,9 @@ public sealed class FrameStats
     public void EndFrame()
     {
         frameMs[frames % Capacity] = (float)Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        allocated[frames % (AllocationWindow + 1)] = GC.GetAllocatedBytesForCurrentThread();
+        if (frames > 0) allocated[(frames - 1) % AllocationWindow] = meter.Stop(out var bytes) ? bytes : -1;
         frames++;
+        meter = AllocationMeter.Start();
     }
 
     /// <summary>A percentile (0..100) of the frame times in milliseconds.</summary>
@@ -59,14 +64,34 @@ public sealed class FrameStats
     /// <summary>A percentile of the fixed-step times in milliseconds.</summary>
     public double FixedPercentile(double p) => Percentile(fixedMs, fixedSteps, p);
 
-    /// <summary>Managed bytes allocated per frame on the main thread over the last 600 frames (or all, if fewer).</summary>
+    /// <summary>
+    /// Managed bytes allocated per frame on the main thread over the last 600 frames (or all, if
+    /// fewer), from one frame's end to the next; frames a collection ran in are left out.
+    /// </summary>
     public double AllocatedBytesPerFrame()
     {
-        if (frames < 2) return 0;
-        var span = (int)Math.Min(frames - 1, AllocationWindow);
-        var newest = allocated[(frames - 1) % (AllocationWindow + 1)];
-        var oldest = allocated[(frames - 1 - span) % (AllocationWindow + 1)];
-        return (newest - oldest) / (double)span;
+        long bytes = 0;
+        var counted = 0;
+        var span = (int)Math.Min(Math.Max(frames - 1, 0), AllocationWindow);
+        for (var i = 0; i < span; i++)
+        {
+            if (allocated[i] < 0) continue;
+            bytes += allocated[i];
+            counted++;
+        }
+        return counted == 0 ? 0 : bytes / (double)counted;
+    }
+
+    /// <summary>Of the frames <see cref="AllocatedBytesPerFrame"/> looks at, those a collection ran in (left out of it).</summary>
+    public int CollectionFrames()
+    {
+        var n = 0;
+        var span = (int)Math.Min(Math.Max(frames - 1, 0), AllocationWindow);
+        for (var i = 0; i < span; i++)
+        {
+            if (allocated[i] < 0) n++;
+        }
+        return n;
     }
 
     private static double Percentile(float[] ring, long count, double p)

@@ -80,7 +80,13 @@ public sealed class RandomSource
     }
 
     /// <summary>A real in [0, 1], both ends reachable.</summary>
-    public float NextUnitInclusive() => (NextUInt() >> 8) / 16777215f;
+    public float NextUnitInclusive() => UnitInclusive(NextUInt());
+
+    /// <summary>
+    /// The real in [0, 1] a draw of 32 bits gives: its top 24 bits over 2^24 − 1 steps, so the
+    /// largest draw is exactly 1 and the smallest exactly 0 (a float holds 24 bits exactly).
+    /// </summary>
+    public static float UnitInclusive(uint bits) => (bits >> 8) / 16777215f;
 
     /// <summary>A real in [min, max].</summary>
     public float Range(float min, float max) => Between(min, max, NextUnitInclusive());

@@ -93,6 +93,30 @@ public sealed class Routines
     /// <summary>Routines running now.</summary>
     public int Count => running.Count;
 
+    /// <summary>
+    /// Blocks until every task a running routine is waiting on has finished (a web request, say),
+    /// or until timeout. For tests and tools that step a game on a manual clock: with it they wait
+    /// for the request itself instead of guessing how long it takes. True when all finished.
+    /// </summary>
+    public bool WaitForTasks(TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)Math.Clamp(timeout.TotalMilliseconds, 0, int.MaxValue);
+        foreach (var c in running)
+        {
+            var task = c.Waiting switch
+            {
+                TaskOperation op => op.Task,
+                Task t => t,
+                _ => null,
+            };
+            if (task is null || c.Finished) continue;
+            var left = deadline - Environment.TickCount64;
+            // A task that fails or is cancelled has finished too (WhenAny does not rethrow); the routine reads how.
+            if (left <= 0 || !Task.WhenAny(task).Wait((int)left)) return task.IsCompleted;
+        }
+        return true;
+    }
+
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var c = new Coroutine(owner);

@@ -86,14 +86,20 @@ internal sealed class AdWorld : IDisposable
 
     public void Frames(int n = 1) => Host.Step(n);
 
-    /// <summary>Runs frames, giving real time to the host's thread, until done holds; false when the bound ran out.</summary>
+    /// <summary>Runs one frame, then waits until the host's thread has worked off what the frame sent it.</summary>
+    public void Frame()
+    {
+        Frames(1);
+        Assert.True(OffThreadWork.Await(Host.Runtime, Activity, patience), "the host activity did not go idle");
+    }
+
+    /// <summary>Runs frames, each followed by the host's answer, until done holds; false when the bound ran out.</summary>
     public bool RunUntil(Func<bool> done, int maxFrames = 1000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            Frames(1);
-            Thread.Sleep(2);
+            Frame();
         }
         return done();
     }

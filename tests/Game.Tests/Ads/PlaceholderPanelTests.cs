@@ -60,9 +60,8 @@ public sealed class PlaceholderPanelTests
         else IronSourceController.InterstitialAds.ShowInterstitial();
         for (var i = 0; i < 500 && !screen.FullScreenOpen; i++)
         {
-            world.Frames(1);
+            world.Frame();
             check();
-            Thread.Sleep(1);
         }
         Assert.True(screen.FullScreenOpen, "the placeholder did not open");
 

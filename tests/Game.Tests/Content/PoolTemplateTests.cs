@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 
 namespace Game.Tests.Content;
 
@@ -57,14 +58,22 @@ public sealed class PoolTemplateTests : IDisposable
             () => pools.SetWaterFx(Vector3.Zero), () => pools.BuildingFx(Vector3.Zero, 2f), () => pools.SetCollectSpaceshipFx(Vector3.Zero, 3f),
         };
         var shown = new int[spawns.Length];
+        var attempt = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var k = 0; k < spawns.Length; k++)
+        var allocated = AllocationMeter.Measure(() =>
         {
-            while (spawns[k]() is not null) shown[k]++;
-        }
-        world.Seconds(0.2f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Measured again only after a collection: the effects have switched off and gone home by then.
+            if (attempt++ > 0) world.Seconds(2f);
+            Array.Clear(shown);
+            return () =>
+            {
+                for (var k = 0; k < spawns.Length; k++)
+                {
+                    while (spawns[k]() is not null) shown[k]++;
+                }
+                world.Seconds(0.2f);
+            };
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal([16, 16, 11, 8, 11, 8], shown);

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Zentari.UI.Interactions;
 
 namespace Game.Counters.Tests;
@@ -34,7 +35,7 @@ public sealed class AllocationTests
         text.SetValue(12);
         Count();
 
-        var allocated = WarmAllocation.Measure(() =>
+        var allocated = AllocationMeter.Measure(() =>
         {
             for (var i = 0; i < 30; i++)
             {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Engine.Hosting;
 using Engine;
 
 namespace Game.Tests.Data;
@@ -105,21 +106,18 @@ public sealed class UploadTests : IDisposable
     }
 
     // Runs frames until the uploader writes its one line, through the window's network unless the
-    // run is headless. The request runs on the network, so frames are spaced out a little; the
-    // bound only stops a broken uploader from hanging the run.
+    // run is headless. The request runs on the network: after each frame the test waits for it,
+    // so the routine sees it finished on the next frame.
     private string Upload(byte[] payload, string target, bool headless = false)
     {
         if (!headless) folder.Host.Runtime.Services.Network = new HttpNetwork();
         var helper = new GameObject("Uploader").AddComponent<HelperManager.ServerHelper>();
         folder.Log.Clear();
         helper.UploadDataToServer(payload, target);
-        for (int frame = 0; frame < 3000 && folder.Log.Count == 0; frame++)
+        for (int frame = 0; frame < 10 && folder.Log.Count == 0; frame++)
         {
+            Assert.True(OffThreadWork.Await(folder.Host.Runtime, null, TimeSpan.FromSeconds(30)), "the upload did not finish");
             folder.Host.Step();
-            if (folder.Log.Count == 0)
-            {
-                Thread.Sleep(5);
-            }
         }
 
         var (level, message) = Assert.Single(folder.Log);

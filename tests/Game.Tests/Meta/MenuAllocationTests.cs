@@ -1,5 +1,6 @@
 using Engine;
 using Zentari;
+using Engine.Hosting;
 
 namespace Game.Tests.Meta;
 
@@ -13,9 +14,10 @@ public sealed class MenuAllocationTests
         world.StartUi();
         world.Frames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) world.Menu.ScreenUpdate();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = AllocationMeter.Measure(() =>
+        {
+            for (var i = 0; i < 1000; i++) world.Menu.ScreenUpdate();
+        });
 
         Assert.Equal(0, bytes);
     }
@@ -23,20 +25,34 @@ public sealed class MenuAllocationTests
     [Fact]
     public void The_revival_countdown_builds_no_string_a_frame()
     {
-        using var world = new MetaWorld(GameMode.BattleMode);
-        world.StartUi();
-        world.StartMatch();
-        world.Second.Show();
-        world.Frames(2);
-        // Warm: every path of the step has run once.
-        for (var i = 0; i < 20; i++) Assert.True(MethodDispatch.TryCall(world.Second, "Update"));
+        MetaWorld? world = null;
+        try
+        {
+            // The countdown cannot run its second again, so a measure taken again starts a fresh one.
+            var bytes = AllocationMeter.Measure(() =>
+            {
+                world?.Dispose();
+                world = new MetaWorld(GameMode.BattleMode);
+                world.StartUi();
+                world.StartMatch();
+                world.Second.Show();
+                world.Frames(2);
+                // Warm: every path of the step has run once.
+                for (var i = 0; i < 20; i++) Assert.True(MethodDispatch.TryCall(world.Second, "Update"));
+                var second = world.Second;
+                // Each call takes one frame's time off the clock: a second's worth, across a change of the label.
+                return () =>
+                {
+                    for (var i = 0; i < 60; i++) MethodDispatch.TryCall(second, "Update");
+                };
+            });
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        // Each call takes one frame's time off the clock: a second's worth, across a change of the label.
-        for (var i = 0; i < 60; i++) MethodDispatch.TryCall(world.Second, "Update");
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, bytes);
-        Assert.Equal("4", world.Second.txtTimer!.Value);
+            Assert.Equal(0, bytes);
+            Assert.Equal("4", world!.Second.txtTimer!.Value);
+        }
+        finally
+        {
+            world?.Dispose();
+        }
     }
 }

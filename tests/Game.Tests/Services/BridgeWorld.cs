@@ -66,14 +66,17 @@ internal sealed class BridgeWorld : IDisposable
         return Activity.ReceivedMessages().Where(m => m != Activity.InitMessage).ToArray();
     }
 
-    /// <summary>Runs frames until done holds, giving real time to work on another thread; false when the bound ran out.</summary>
+    /// <summary>
+    /// Runs frames until done holds, each followed by the work it started elsewhere (a web request,
+    /// the host's thread); false when the bound ran out.
+    /// </summary>
     public bool RunUntil(Func<bool> done, int maxFrames = 1000)
     {
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
             Frames(1);
-            Thread.Sleep(5);
+            Assert.True(OffThreadWork.Await(Host.Runtime, Activity, patience), "a web request or the host activity did not finish");
         }
         return done();
     }

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Game.Ui.Tests;
 
 /// <summary>What the interface frame costs per frame once it has settled.</summary>
@@ -14,7 +16,7 @@ public sealed class UiAllocationTests
         ui.Pause.Show();
         world.Frames(120);
 
-        var allocated = WarmAllocation.Measure(() =>
+        var allocated = AllocationMeter.Measure(() =>
         {
             for (var i = 0; i < 60; i++)
             {

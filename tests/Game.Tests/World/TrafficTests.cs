@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Zentari;
 
 namespace Game.Tests.World;
@@ -307,7 +308,7 @@ public class TrafficTests
         world.Seconds(2f);
         Assert.Equal(12, world.Driving.Count);
 
-        Assert.Equal(0, WarmAllocation.Measure(() =>
+        Assert.Equal(0, AllocationMeter.Measure(() =>
         {
             for (var i = 0; i < 600; i++)
             {

@@ -62,25 +62,31 @@ public sealed class FirstUseAllocationTests : IDisposable
     [Fact]
     public void A_scenes_first_caption_burst_and_delayed_calls_allocate_nothing()
     {
-        host = Start();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        label!.Value = Caption;
-        label.GameObject.SetActive(true);
-        pop!.Play("Pop", 0, 0f);
-        burst!.Play();
-        // Two calls due in the same frame, each named for the first time.
-        pinger!.Invoke(nameof(Pinger.Pong), 0.25f);
-        pinger.Invoke(nameof(Pinger.Ping), 0.25f);
-        host.Step(30);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A first use happens once a scene: a measure taken again (a collection fell inside) starts a new one.
+        var allocated = AllocationMeter.Measure(() =>
+        {
+            var started = Start();
+            host = started;
+            return () =>
+            {
+                label!.Value = Caption;
+                label.GameObject.SetActive(true);
+                pop!.Play("Pop", 0, 0f);
+                burst!.Play();
+                // Two calls due in the same frame, each named for the first time.
+                pinger!.Invoke(nameof(Pinger.Pong), 0.25f);
+                pinger.Invoke(nameof(Pinger.Ping), 0.25f);
+                started.Step(30);
+            };
+        });
 
         Assert.Equal(0, allocated);
         // And each did its work.
-        Assert.Equal("45 Sec left", label.VisibleText);
+        Assert.Equal("45 Sec left", label!.VisibleText);
         Assert.Single(label.Segments.ToArray());
         Assert.True(label.Transform.LocalScale.X > 0.9f);
-        Assert.Equal(12, burst.ParticleCount);
-        Assert.Equal(2, pinger.Calls);
+        Assert.Equal(12, burst!.ParticleCount);
+        Assert.Equal(2, pinger!.Calls);
         Assert.Equal(1, pinger.PongAt);
     }
 

@@ -49,12 +49,31 @@ public class RandomTests
         for (var t = 0.999f; t < 1f; t = MathF.BitIncrement(t)) Assert.InRange(RandomSource.Between(min, max, t), low, high);
     }
 
-    [Fact]
-    public void The_unit_real_reaches_both_ends()
+    [Theory]
+    [InlineData(0xFFFFFFFFu, 1f)]
+    [InlineData(0xFFFFFF00u, 1f)]
+    [InlineData(0x000000FFu, 0f)]
+    [InlineData(0x00000000u, 0f)]
+    [InlineData(0x80000000u, 8388608f / 16777215f)]
+    public void The_unit_real_of_a_draw_reaches_exactly_both_ends(uint bits, float expected)
     {
-        // 24 random bits over 2^24 - 1 steps: the largest draw is exactly 1.
-        Assert.Equal(1f, (0xFFFFFFFFu >> 8) / 16777215f);
-        Assert.Equal(0f, (0x000000FFu >> 8) / 16777215f);
+        Assert.Equal(expected, RandomSource.UnitInclusive(bits));
+    }
+
+    [Fact]
+    public void The_unit_real_grows_with_the_draw_and_never_leaves_zero_to_one()
+    {
+        // The draws next to each end and the middle, where a rounding fault would show.
+        var previous = -1f;
+        foreach (var bits in new[] { 0u, 0x100u, 0x7FFFFF00u, 0x80000000u, 0x80000100u, 0xFFFFFE00u, 0xFFFFFF00u })
+        {
+            var t = RandomSource.UnitInclusive(bits);
+            Assert.InRange(t, 0f, 1f);
+            Assert.True(t > previous, $"0x{bits:X8} gives {t}, not above {previous}");
+            previous = t;
+        }
+        var source = new RandomSource(5);
+        for (var i = 0; i < 10000; i++) Assert.InRange(source.NextUnitInclusive(), 0f, 1f);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tests.Core;
+using Engine.Hosting;
 
 namespace Engine.Tests.Physics;
 
@@ -106,9 +107,7 @@ public class BroadphaseTests
         var counters = world.Runtime.Objects.Select(o => o.GetComponent<TriggerCounter>()).OfType<TriggerCounter>().ToArray();
         var before = counters.Sum(c => c.Reports);
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        world.FixedSteps(100);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var allocated = AllocationMeter.Measure(() => world.FixedSteps(100));
 
         Assert.Equal(12, world.Runtime.Physics.MeasuredLastSync);
         Assert.True(counters.Sum(c => c.Reports) > before, "the saucers should be meeting crates");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tests.Core;
+using Engine.Hosting;
 
 namespace Engine.Tests.Rendering;
 
@@ -295,9 +296,7 @@ public class ParticleSystemTests
         world.Runtime.FrameFinished += () => mover.Transform.Position = new Vector3(step++ * 0.5f, 0f, 0f);
         world.Frames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.Measure(() => world.Frames(120));
 
         Assert.Equal(0, allocated);
         Assert.True(trail.PointCount > 10);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.UI;
+using Engine.Hosting;
 
 namespace Engine.Tests.UI;
 
@@ -34,10 +35,12 @@ public class SteadyFrameTests
             ui.Frames();
         }
 
-        for (var i = 0; i < 200; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 200; i < 400; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var frame = 0;
+        while (frame < 200) Frame(frame++);
+        var allocated = AllocationMeter.Measure(() =>
+        {
+            for (var n = 0; n < 200; n++) Frame(frame++);
+        });
         Assert.Equal(0, allocated);
         Assert.True(clicks >= 9);
     }

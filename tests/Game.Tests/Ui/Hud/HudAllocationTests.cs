@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Zentari;
 
 namespace Game.Ui.Hud.Tests;
@@ -29,7 +30,7 @@ public sealed class HudAllocationTests
         }
 
         Run();
-        var allocated = WarmAllocation.Measure(Run);
+        var allocated = AllocationMeter.Measure(Run);
         Assert.Equal(GameState.Game, GameBase.CurrentState);
         Assert.Equal("00 :  40", world.Game.txtRemaningTime!.Value);
         return allocated;
