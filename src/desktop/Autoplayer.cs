@@ -16,6 +16,7 @@ internal sealed class Autoplayer
     private readonly int? matches;
     private readonly MatchLog log;
     private readonly UiPilot pilot = new();
+    private readonly ShopVisit shop = new();
     private readonly AutoSteering steering = new();
     private Vector2 heading;
     private bool holding;
@@ -51,6 +52,7 @@ internal sealed class Autoplayer
             holding = false;
             return;
         }
+        if (!holding && !pilot.Busy && shop.Scroll(runtime)) return;
         if (!holding && pilot.Feed(runtime)) return;
         var ship = SpaceShipHandler.Instance?.PlayerShip;
         var centre = new Vector2(runtime.Services.ScreenWidth * 0.5f, runtime.Services.ScreenHeight * 0.5f);
@@ -75,7 +77,11 @@ internal sealed class Autoplayer
     }
 
     // Which button a player wants next, by the button's name: lower first, negative never.
-    private int Rank(string name) => AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, Mode);
+    // Between matches a visit to the shop comes first when one is due.
+    private int Rank(string name) => shop.Rank(name, log.Finished) ?? AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, Mode);
+
+    /// <summary>The visits to the shop, for tests and the log.</summary>
+    public ShopVisit Shop => shop;
 
     private Vector2 Decide(GameRuntime runtime, SpaceShip ship)
     {

@@ -25,6 +25,9 @@ internal sealed class UiPilot
     /// <summary>The name of the last button pressed, for the log.</summary>
     public string? LastPressed { get; private set; }
 
+    /// <summary>True while a press is under way.</summary>
+    public bool Busy => phase != 0;
+
     /// <summary>Buttons pressed so far.</summary>
     public int Presses { get; private set; }
 

@@ -8,7 +8,8 @@ namespace Abducity.Desktop.Tests;
 /// <summary>
 /// The whole loop as a person plays it, headless: menu, mode, play, the waiting count, the match,
 /// the end screen and its windows, back to the menu through the scene reload — three times, one
-/// match per mode — and the player record afterwards.
+/// match per mode, with a trip to the shop to buy and wear a skin — and the player record, the
+/// shop file and the challenge file afterwards.
 /// </summary>
 public sealed class MatchLoopTests : IDisposable
 {
@@ -22,6 +23,8 @@ public sealed class MatchLoopTests : IDisposable
         try
         {
             DataHandler.IsInitialized = false;
+            // Enough coins for the cheapest skin of the shop, bought on the first visit.
+            File.WriteAllBytes(folder + DataHandler.PLAYER_DAT_NAME, Engine.Serialization.NrbfMapper.ToBytes(new PlayerData { Coin = 2600 }));
             GameHandler.AreaSizeMin = default;
             GameHandler.AreaSizeMax = default;
             var host = new HeadlessHost(11, folder);
@@ -40,6 +43,8 @@ public sealed class MatchLoopTests : IDisposable
             var strayPayments = new List<string>();
             var matchPayments = new List<long>();
             var wasOpen = Paying.None;
+            var purchases = new List<long>();
+            var worn = new List<int>();
 
             var done = host.RunUntil(() =>
             {
@@ -47,9 +52,12 @@ public sealed class MatchLoopTests : IDisposable
                 var now = GameBase.CurrentState;
                 var paid = DataHandler.PlayerData.Coin - coin;
                 if (now == GameState.End && state == GameState.Game) matchPayments.Add(paid);
+                if (now == GameState.Game && state != GameState.Game) worn.Add(WornSkin());
                 var open = OpenWindows();
+                var shopping = paid < 0 && now == GameState.Ready && ShopScreen.Screen is { } shop && shop.GameObject.ActiveInHierarchy;
+                if (shopping) purchases.Add(-paid);
                 // A window may pay as it closes: it counts when it was open this frame or the one before.
-                if (paid != 0 && !(now == GameState.End && state == GameState.Game) && !AWindowPays(paid, open | wasOpen)) strayPayments.Add($"{paid} coins in {now} after {log.Finished} matches");
+                if (paid != 0 && !(now == GameState.End && state == GameState.Game) && !shopping && !AWindowPays(paid, open | wasOpen)) strayPayments.Add($"{paid} coins in {now} after {log.Finished} matches");
                 wasOpen = open;
                 coin = DataHandler.PlayerData.Coin;
                 state = now;
@@ -63,7 +71,7 @@ public sealed class MatchLoopTests : IDisposable
                 return log.Finished == 3 && now == GameState.Ready;
             }, 60 * 60 * 6);
 
-            Assert.True(done, $"the loop stopped after {log.Finished} matches in {GameBase.CurrentState}");
+            Assert.True(done, $"the loop stopped after {log.Finished} matches in {GameBase.CurrentState}; last pressed {autoplay.Pilot.LastPressed} of {autoplay.Pilot.Presses}, screen {ScreenManager.Manager?.screenIndex}, shop visits {autoplay.Shop.Visits}, coins {DataHandler.PlayerData.Coin}, shop {ShopScreen.Screen?.GameObject.ActiveInHierarchy} {ShopScreen.Screen?.canvasGroup?.Interactable} scale {host.Runtime.Clock.TimeScale} menu {MainScreen.Screen?.GameObject.ActiveInHierarchy}");
             Assert.Equal(["Solo", "Classic", "BattleMode"], log.Entries.Select(e => e.Mode).ToArray());
             Assert.True(reloads >= 2, $"{reloads} scene reloads");
             record = DataHandler.PlayerData;
@@ -77,11 +85,44 @@ public sealed class MatchLoopTests : IDisposable
             var saved = File.ReadAllBytes(DataHandler.DataPath + DataHandler.PLAYER_DAT_NAME);
             Assert.True(Engine.Serialization.NrbfMapper.TryRead(new MemoryStream(saved), out PlayerData? onDisk, out var error), error);
             Assert.Equal((record.TotalPlayed, record.Exp, record.Level), (onDisk!.TotalPlayed, onDisk.Exp, onDisk.Level));
+
+            // The shop: a skin bought, worn in the matches after, and the files agreeing with the record.
+            Assert.NotEmpty(purchases);
+            Assert.True(autoplay.Shop.Visits >= 1);
+            var shopFile = Read<ShopData>(ShopData.FileName);
+            var worn0 = shopFile.Items[shopFile.SelectedIndex].SkinId;
+            Assert.Equal((worn0, worn0), (record.SelectedUfoSkinID, onDisk.SelectedUfoSkinID));
+            Assert.Equal(record.Coin, onDisk.Coin);
+            Assert.Equal(purchases.Sum(), shopFile.Items.Where(i => i.TradeType == TradeTypes.Coin && i.Price > 0 && i.IsOwned).Sum(i => (long)i.Price));
+            Assert.NotEqual(0, worn0);
+            Assert.Equal(worn0, worn[^1]);
+            Assert.Null(shopFile.Pending);
+            // A completion is written at once; with none there may be no file yet.
+            var challenges = File.Exists(DataHandler.DataPath + ChallengeManagerData.FileName)
+                ? Read<ChallengeManagerData>(ChallengeManagerData.FileName)
+                : new ChallengeManagerData { challengeDatas = Enumerable.Range(0, 6).Select(i => new ChallengeDataModel { Id = i }).ToList() };
+            Assert.Equal(ChallengeManager.Manager!.Challenges.Select(c => c.Data.State), challenges.challengeDatas.Take(6).Select(d => d.State));
+            var allModes = record.TotalWinClassicMode >= 1 && record.TotalWinBattleMode >= 1 && record.TotalPlaySoloMode >= 1;
+            Assert.Equal(allModes, challenges.challengeDatas[2].State == ChallengeState.Completed);
         }
         finally
         {
             Engine.Debug.Sink = sink;
         }
+    }
+
+    private static T Read<T>(string name) where T : class
+    {
+        using var stream = File.OpenRead(DataHandler.DataPath + name);
+        Assert.True(Engine.Serialization.NrbfMapper.TryRead(stream, out T? value, out var error), error);
+        return value!;
+    }
+
+    // The skin the player's saucer wears, by the catalogue's material on its hull.
+    private static int WornSkin()
+    {
+        var ship = SpaceShipHandler.Instance?.PlayerShip;
+        return ship is null || ship.models.Count == 0 ? -1 : Array.IndexOf(SkinCatalogue.Materials, ship.models[0].SharedMaterial);
     }
 
     [Flags]

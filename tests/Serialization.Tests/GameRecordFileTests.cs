@@ -77,7 +77,22 @@ public sealed class GameRecordFileTests : IDisposable
         { "settings changed by the player", new global::GameSettingsData { Vibration = false, Language = "Turkish", SoundsLevel = 0.5f, IsFBAsk = false } },
         { "Turkish language table", LanguageBuilder.NewData("Turkish") },
         { "language table with nulls", new global::LanguageDataModel { ACHVT_TEXT = null!, TUTOR_DESCS_TXT = null! } },
+        { "shop with skins bought, worn and won by a challenge", PlayedShop() },
+        { "challenges, two completed", new global::ChallengeManagerData { challengeDatas = [new() { Id = 0, State = ChallengeState.Completed }, new() { Id = 1 }, new() { Id = 2 }, new() { Id = 3 }, new() { Id = 4 }, new() { Id = 5, State = ChallengeState.Completed }] } },
     };
+
+    private static global::ShopData PlayedShop()
+    {
+        var shop = global::ShopData.NewShopData();
+        shop.Version = "1.0";
+        shop.Items[0].ItemState = ShopItemStates.Buyed;
+        shop.Items[5].ItemState = ShopItemStates.Selected;
+        shop.Items[9].ItemState = ShopItemStates.Buyed;
+        shop.Items[21].ItemState = ShopItemStates.Buyed;
+        shop.Items[21].Challenge!.State = ChallengeState.Completed;
+        shop.Items[22].Price = 77;
+        return shop;
+    }
 
     [Theory]
     [MemberData(nameof(PlayedRecords))]

@@ -5,8 +5,8 @@ using Zentari;
 /// Steps the menu preview through its views, one every <see cref="StageFrames"/> frames: the
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
-/// rent window, the special offer, a challenge's message and the "Challenge Completed"
-/// notification. A screenshot at frame
+/// rent window, the special offer, a challenge's message, the "Challenge Completed"
+/// notification and the skins further down the list. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -115,6 +115,11 @@ public sealed class MetaPreviewTour : Behaviour
                 message?.Disable();
                 GameBase.CurrentState = GameState.Game;
                 if (Visualizer.visual is { } icons) notification?.ShowNotification(ChallengeManager.CompletedText, icons.GetUfoSkinIcon(ChallengeManager.FirstRewardSkin));
+                break;
+            case 15:
+                // Down the skins: the ones for sale and the challenge skins under their locks.
+                GameBase.CurrentState = GameState.Ready;
+                if (shop?.skinScroll is { } scroll) scroll.VerticalNormalizedPosition = 0f;
                 break;
         }
     }

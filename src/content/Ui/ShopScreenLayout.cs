@@ -147,8 +147,8 @@ public static class ShopScreenLayout
         UiIcons.Icon("Tick", marker.Transform, ShopIcons.Tick, MetaUi.Centre, Vector2.Zero, 44f);
         view.SelectedImg = marker.GameObject;
 
-        view.coinIcon = UiIcons.Icon("Coin", button.Transform, UiIcons.Coin, MetaUi.Bottom, new Vector2(-70f, 40f), 50f);
-        view.txtPrice = UiKit.Label("Price", button.Transform, MetaUi.Bottom, new Vector2(12f, 40f), new Vector2(size.X - 20f, 56f), 38f);
+        view.coinIcon = UiIcons.Icon("Coin", button.Transform, UiIcons.Coin, MetaUi.Bottom, new Vector2(-82f, 40f), 46f);
+        view.txtPrice = UiKit.Label("Price", button.Transform, MetaUi.Bottom, new Vector2(16f, 40f), new Vector2(size.X - 20f, 56f), 36f);
         return view;
     }
 

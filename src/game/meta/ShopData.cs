@@ -115,12 +115,19 @@ public sealed partial class ShopData
             PlayerPrefs.Save();
         }
 
+        // A change cut off half-way is finished first: the repairs then see the player record it meant.
+        var pending = loaded.takePending(DataHandler.PlayerData);
         foreach (var change in loaded.Repair(DataHandler.PlayerData))
         {
             Debug.LogWarning("the shop file " + change);
         }
 
-        loaded.finishPending(DataHandler.PlayerData);
+        if (pending is not null)
+        {
+            if (DataHandler.SaveData(DataHandler.DataType.Player)) loaded.Save();
+            else loaded.Pending = pending;
+        }
+
         return loaded;
     }
 
@@ -273,17 +280,16 @@ public sealed partial class ShopData
         return n;
     }
 
-    private void finishPending(PlayerData player)
+    private ShopCommit? takePending(PlayerData player)
     {
         var pending = Pending;
-        if (pending is null) return;
+        if (pending is null) return null;
         Pending = null;
         if (pending.ApplyTo(player))
         {
             Debug.LogWarning("the last shop change was cut off before the player record was saved; the player record now holds its coins and skin");
         }
 
-        if (DataHandler.SaveData(DataHandler.DataType.Player)) Save();
-        else Pending = pending;
+        return pending;
     }
 }
