@@ -97,13 +97,7 @@ public class ProjectionTests(WindowFixture window)
         Display.Picture picture;
         using (var renderer = new SceneRenderer())
         {
-            BeginDrawing();
-            WindowHost.DrawFrame(runtime, renderer);
-            Rlgl.DrawRenderBatchActive();
-            var image = LoadImageFromScreen();
-            EndDrawing();
-            picture = Display.FromImage(image);
-            UnloadImage(image);
+            picture = WindowFixture.Draw(runtime, renderer);
         }
         Assert.Equal(960, picture.Width);
 

@@ -101,14 +101,7 @@ public class StaticBatchTests(WindowFixture window)
     private static Display.Picture Draw(GameRuntime runtime, SceneRenderer renderer)
     {
         runtime.Frame(1.0 / 60.0);
-        BeginDrawing();
-        WindowHost.DrawFrame(runtime, renderer);
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
-        EndDrawing();
-        var picture = Display.FromImage(image);
-        UnloadImage(image);
-        return picture;
+        return WindowFixture.Draw(runtime, renderer);
     }
 
     private static (byte R, byte G, byte B) At(Display.Picture picture, Engine.Camera camera, Vector3 world)
@@ -130,13 +123,7 @@ public class StaticBatchTests(WindowFixture window)
         Display.Picture picture;
         using (var renderer = new SceneRenderer())
         {
-            BeginDrawing();
-            WindowHost.DrawFrame(runtime, renderer);
-            Rlgl.DrawRenderBatchActive();
-            var image = LoadImageFromScreen();
-            EndDrawing();
-            picture = Display.FromImage(image);
-            UnloadImage(image);
+            picture = WindowFixture.Draw(runtime, renderer);
             Assert.Equal(1, renderer.ChunkCount);
         }
 

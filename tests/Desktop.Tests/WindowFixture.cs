@@ -1,6 +1,7 @@
 using Abducity.Desktop.Rendering;
 using Abducity.Desktop.Ui;
 using Engine;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Abducity.Desktop.Tests;
@@ -56,6 +57,24 @@ public sealed class WindowFixture : IDisposable
         runtime.Services.ScreenHeight = GetScreenHeight();
         if (dataFolder is not null) runtime.Services.DataFolder = dataFolder;
         return runtime;
+    }
+
+    /// <summary>Draws one picture of runtime as the game does and reads it back from the screen.</summary>
+    internal static Display.Picture Draw(GameRuntime runtime, SceneRenderer renderer)
+    {
+        BeginDrawing();
+        WindowHost.DrawFrame(runtime, renderer);
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        try
+        {
+            return Display.FromImage(image);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     public void Dispose()
