@@ -32,9 +32,14 @@ internal static class Program
             return Child(args[1], args[2], long.Parse(args[3], CultureInfo.InvariantCulture));
         }
 
-        int kills = 10_000, workers = Math.Max(1, Environment.ProcessorCount / 2);
+        if (args.Length > 0 && args[0] == "--check")
+        {
+            return CheckGameFolder(args[1]);
+        }
+
+        int kills = 10_000, workers = Math.Max(1, Environment.ProcessorCount / 2), gameKills = 0;
         long seed = 1;
-        string? folder = null, report = null;
+        string? folder = null, report = null, game = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,6 +49,8 @@ internal static class Program
                 case "--workers": workers = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--folder": folder = args[++i]; break;
                 case "--report": report = args[++i]; break;
+                case "--game": game = args[++i]; break;
+                case "--game-kills": gameKills = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
                     Console.Error.WriteLine($"crash-drill: unknown option '{args[i]}'");
                     return 2;
@@ -59,6 +66,17 @@ internal static class Program
             tallies[w] = Worker(Path.Combine(folder, "w" + w.ToString(CultureInfo.InvariantCulture)), share, seed * 1000 + w);
         });
         var total = Tally.Sum(tallies);
+        var gameTallies = new Tally[workers];
+        if (game is not null && gameKills > 0)
+        {
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+            {
+                int share = gameKills / workers + (w < gameKills % workers ? 1 : 0);
+                gameTallies[w] = GameWorker(game, Path.Combine(folder, "g" + w.ToString(CultureInfo.InvariantCulture)), share, seed * 7000 + w);
+            });
+        }
+
+        var gameTotal = Tally.Sum(gameTallies.Where(t => t is not null));
         clock.Stop();
 
         Console.WriteLine($"crash-drill: {total.Kills} kills ({total.StepKills} at a save step, {total.TimedKills} at a random moment) in {clock.Elapsed.TotalSeconds:0} s on {workers} workers, seed {seed}");
@@ -70,6 +88,17 @@ internal static class Program
         Console.WriteLine($"  {total.StartupKills} kills landed in a start-up's own writes (a first start, a save put back)");
         Console.WriteLine($"  after the kills: {total.Checks} loads checked, record by record {total.NewerTaken} held the save under way and {total.OlderKept} the last confirmed one");
         Console.WriteLine($"  faults: {total.Faults.Count} (lost or mixed records, records set aside, warnings)");
+        if (gameKills > 0)
+        {
+            Console.WriteLine($"the game itself (headless, autoplaying): {gameTotal.Kills} kills ({gameTotal.StepKills} at a save step, {gameTotal.TimedKills} at a random moment), {gameTotal.Checks} folders checked, {gameTotal.Faults.Count} faults (a record set aside, a warning, progress going back)");
+            foreach (var (step, count) in gameTotal.ByStep.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                Console.WriteLine($"  killed at {step}: {count}");
+            }
+
+            total.Faults.AddRange(gameTotal.Faults);
+        }
+
         foreach (string fault in total.Faults.Take(20))
         {
             Console.WriteLine("  fault: " + fault);
@@ -88,6 +117,9 @@ internal static class Program
                 newerTaken = total.NewerTaken,
                 olderKept = total.OlderKept,
                 faults = total.Faults,
+                gameKills = gameTotal.Kills,
+                gameStepKills = gameTotal.StepKills,
+                gameChecks = gameTotal.Checks,
                 seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
                 workers,
                 seed,
@@ -102,7 +134,126 @@ internal static class Program
         {
         }
 
-        return total.Faults.Count == 0 && total.Kills >= kills ? 0 : 1;
+        return total.Faults.Count == 0 && total.Kills >= kills && gameTotal.Kills >= gameKills ? 0 : 1;
+    }
+
+    // The game executable itself, autoplaying headless, killed at a save step or at a random
+    // moment; after each kill a fresh start on the folder must load without a warning or a record
+    // set aside, and the player's lifetime totals never go back (a kill may lose the save under
+    // way, never one a start already loaded).
+    private static Tally GameWorker(string gameDll, string folder, int kills, long seed)
+    {
+        var random = new Random((int)(seed % int.MaxValue));
+        var tally = new Tally();
+        SaveStep[] steps = Enum.GetValues<SaveStep>();
+        long played = 0, objects = 0;
+        Directory.CreateDirectory(folder);
+        while (tally.Kills < kills)
+        {
+            bool timed = random.Next(5) == 0;
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { gameDll, "--headless", "--autoplay", "--matches", "2", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            string step = steps[random.Next(steps.Length)].ToString();
+            if (!timed)
+            {
+                start.ArgumentList.Add("--kill-at-save");
+                start.ArgumentList.Add(step + ":" + random.Next(1, 8).ToString(CultureInfo.InvariantCulture));
+            }
+
+            using (var child = Process.Start(start)!)
+            {
+                var stdout = child.StandardOutput.ReadToEndAsync();
+                var stderr = child.StandardError.ReadToEndAsync();
+                if (timed)
+                {
+                    child.WaitForExit(random.Next(200, 6000));
+                    try
+                    {
+                        child.Kill();
+                    }
+                    catch (InvalidOperationException)
+                    {
+                    }
+                }
+
+                if (!child.WaitForExit(TimeSpan.FromMinutes(3)))
+                {
+                    child.Kill();
+                    tally.Faults.Add($"{folder}: the game hung");
+                }
+
+                child.WaitForExit();
+                if (child.ExitCode == 0)
+                {
+                    // Played its matches without reaching the step: no kill this time.
+                    continue;
+                }
+
+                _ = stdout.Result;
+                foreach (string line in stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal)))
+                {
+                    tally.Faults.Add($"{folder}: the game wrote: {line}");
+                }
+            }
+
+            tally.Kills++;
+            if (timed)
+            {
+                tally.TimedKills++;
+            }
+            else
+            {
+                tally.StepKills++;
+                tally.ByStep[step] = tally.ByStep.GetValueOrDefault(step) + 1;
+            }
+
+            var check = new ProcessStartInfo(Environment.ProcessPath!, ["--check", folder]) { RedirectStandardOutput = true, UseShellExecute = false };
+            using var checker = Process.Start(check)!;
+            string[] lines = checker.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            checker.WaitForExit();
+            tally.Checks++;
+            foreach (string line in lines)
+            {
+                string[] parts = line.Split(' ');
+                if (parts[0] == "totals")
+                {
+                    long nowPlayed = long.Parse(parts[1], CultureInfo.InvariantCulture), nowObjects = long.Parse(parts[2], CultureInfo.InvariantCulture);
+                    if (nowPlayed < played || nowObjects < objects)
+                    {
+                        tally.Faults.Add($"{folder}: the player's totals went back from {played} matches and {objects} objects to {nowPlayed} and {nowObjects}");
+                    }
+
+                    (played, objects) = (nowPlayed, nowObjects);
+                }
+                else
+                {
+                    tally.Faults.Add($"{folder}: after a kill: {line}");
+                }
+            }
+        }
+
+        return tally;
+    }
+
+    // A start on a folder the game was killed in: what it says and what the player's totals are.
+    private static int CheckGameFolder(string folder)
+    {
+        Debug.MinimumLevel = LogLevel.Warning;
+        Debug.Sink = static (level, message) => Console.Out.WriteLine("warning " + message);
+        var host = new HeadlessHost(1, folder);
+        DataHandler.Initialize();
+        foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
+        {
+            Console.Out.WriteLine("set-aside " + aside);
+        }
+
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"totals {DataHandler.PlayerData.TotalPlayed} {DataHandler.PlayerData.TotalCollectedObjects}"));
+        GC.KeepAlive(host);
+        return 0;
     }
 
     // One data folder, killed again and again; the expectations carry from one child to the next.

@@ -29,6 +29,8 @@ internal sealed class Options
     public bool Uncapped { get; private set; }
     /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>The crash drill's kill: end the process at the N-th time a save reaches this step.</summary>
+    public (Engine.SaveStep Step, int Occurrence)? KillAtSave { get; private set; }
 
     /// <summary>Every option, in the order the help lists them.</summary>
     private static readonly CommandLineOption[] Table =
@@ -86,6 +88,16 @@ internal sealed class Options
         CommandLineOption.Switch("--uncapped", "no vsync and no frame cap, to measure the frame rate with --report", o => o.Uncapped = true),
         // Measures drawing (the engine against a bare raylib loop) and exits; not for players.
         CommandLineOption.Switch("--bench-draw", null, o => o.BenchDraw = true),
+        // Ends the game with SIGKILL at the N-th time a save reaches STEP, for the crash drill; not for players.
+        new(["--kill-at-save"], "STEP:N", null, (o, v) =>
+        {
+            var parts = v?.Split(':');
+            if (parts is not { Length: 2 } || !Enum.TryParse<Engine.SaveStep>(parts[0], out var step) || !Enum.IsDefined(step)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                return $"--kill-at-save needs a save step and a count such as Rename:2{Given(v)}";
+            o.KillAtSave = (step, n);
+            return null;
+        }),
         CommandLineOption.Switch("--help", "show this text", o => o.ShowHelp = true, "-h"),
     ];
 

@@ -57,6 +57,14 @@ internal static class Program
             return 2;
         }
 
+        if (options.KillAtSave is { } kill)
+        {
+            var seen = 0;
+            AtomicFile.StepReached = (step, _) =>
+            {
+                if (step == kill.Step && ++seen == kill.Occurrence) System.Diagnostics.Process.GetCurrentProcess().Kill();
+            };
+        }
         if (options.BenchDraw) return Rendering.DrawBench.Run(options);
         if (options.ShotsFolder is not null && options.Headless)
         {

@@ -24,6 +24,8 @@ public sealed class OptionsTests
     [InlineData(new[] { "--level", "13" }, "--level needs a whole number from 0 to 12, not '13'")]
     [InlineData(new[] { "--level", "-1" }, "--level needs a whole number from 0 to 12, not '-1'")]
     [InlineData(new[] { "--level" }, "--level needs a whole number from 0 to 12")]
+    [InlineData(new[] { "--kill-at-save", "Jump:1" }, "--kill-at-save needs a save step and a count such as Rename:2, not 'Jump:1'")]
+    [InlineData(new[] { "--kill-at-save", "Rename:0" }, "--kill-at-save needs a save step and a count such as Rename:2, not 'Rename:0'")]
     public void A_bad_argument_is_one_clear_line(string[] args, string message)
     {
         Assert.Null(Options.Parse(args, out var error));

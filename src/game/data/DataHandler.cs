@@ -210,11 +210,8 @@ public static partial class DataHandler
         {
             foreach (string name in SideStoreNames)
             {
-                string path = DataPath + name;
-                if (RecordFile.Exists(path) || RecordFile.Exists(AtomicFile.BackupPath(path)))
-                {
-                    HelperManager.IOHelper.DeleteFile(path);
-                }
+                // Whatever of it is left (the file, a backup, a checksum) goes, so nothing comes back.
+                HelperManager.IOHelper.DeleteFile(DataPath + name);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -106,8 +106,9 @@ public class UiShortcuts : Behaviour
         if (d != Vector2.Zero) events.MoveFocus(d);
     }
 
-    // In a running match the arrows and the D-pad steer; a window over it takes them back.
-    private bool navigating() => GameBase.CurrentState != GameState.Game || windowOpen();
+    // In a running match the arrows and the D-pad steer; a window over it, or anything that stops
+    // the match's clock (a full-screen ad on the way to the respawn screen), takes them back.
+    private bool navigating() => GameBase.CurrentState != GameState.Game || windowOpen() || GameTimeHold.Holds > 0;
 
     private void padPulledOut()
     {
@@ -121,7 +122,8 @@ public class UiShortcuts : Behaviour
     private bool pauseKeyApplies()
     {
         var top = topWindow();
-        return top is null ? GameBase.CurrentState == GameState.Game : ReferenceEquals(top, pauseWindow);
+        // With the clock stopped by something over the match (a full-screen ad), the key goes back instead.
+        return top is null ? GameBase.CurrentState == GameState.Game && GameTimeHold.Holds == 0 : ReferenceEquals(top, pauseWindow);
     }
 
     private static void goBack()

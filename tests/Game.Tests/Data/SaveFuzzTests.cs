@@ -97,6 +97,9 @@ public sealed class SaveFuzzTests(ITestOutputHelper output) : IDisposable
         {
             byte[] bytes = Mutate(good, random);
             File.WriteAllBytes(path, bytes);
+
+            // As an earlier build's file, without a checksum: what is tried here is the reader.
+            File.Delete(Engine.AtomicFile.SumPath(path));
             T firstStart = (T)Activator.CreateInstance(typeof(T))!;
 
             T loaded = HelperManager.IOHelper.LoadOrRecover(path, () => firstStart);

@@ -255,3 +255,54 @@ public sealed class FocusRingTests : IDisposable
         Assert.Equal("Resume", Focused);
     }
 }
+
+/// <summary>The placeholder advertisements close from the keyboard and the pad as from the mouse.</summary>
+public sealed class AdFocusTests : IDisposable
+{
+    private readonly UiWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    [InlineData("PadA")]
+    [InlineData("PadB")]
+    public void The_interstitial_card_before_the_respawn_screen_closes_with_the_keys_and_the_pad(string how)
+    {
+        // It comes during the match, on the way to the respawn screen.
+        GameBase.CurrentState = GameState.Game;
+        var ui = GameUi.Build();
+        ui.ScreenManager.Initialize();
+        var screen = PlaceholderAdScreen.Create();
+        bool? closed = null;
+        screen.ShowInterstitial("menu", ok => closed = ok);
+        // The close button comes once the card's countdown is over.
+        Assert.True(world.Host.RunUntil(() => screen.Panels.InterstitialClose.GameObject.ActiveInHierarchy, 60 * 10));
+        world.Frames(2);
+        Assert.True(screen.InterstitialOpen);
+        // A full-screen ad holds the game's clock, as the ad facade does while one is open.
+        GameTimeHold.Take();
+        world.Press(Key.Down);
+        Assert.Equal("Close", world.Runtime.Ui.Events.Focused?.Name);
+        switch (how)
+        {
+            case "PadA":
+            case "PadB":
+                world.Runtime.Input.FeedPadConnected(true);
+                var button = how == "PadA" ? PadButton.A : PadButton.B;
+                world.Runtime.Input.FeedPadButton(button, true);
+                world.Frames(1);
+                world.Runtime.Input.FeedPadButton(button, false);
+                world.Frames(1);
+                break;
+            default:
+                world.Press(Enum.Parse<Key>(how));
+                break;
+        }
+        world.Frames(5);
+        GameTimeHold.Release();
+        Assert.False(screen.InterstitialOpen);
+        Assert.True(closed);
+    }
+}
