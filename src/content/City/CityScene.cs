@@ -26,7 +26,7 @@ public static class CityScene
     /// <summary>Lays the city out, wires its managers and returns its stage (with every car route).</summary>
     public static CityStage Lay()
     {
-        Environment();
+        CityTuning.Lighting.Apply();
 
         // Templates stay switched off: nothing under them runs, draws or touches anything.
         var templates = new GameObject("Templates");
@@ -91,21 +91,6 @@ public static class CityScene
         return city;
     }
 
-    private static void Environment()
-    {
-        RenderSettings.AmbientLight = CityTuning.Ambient;
-        RenderSettings.SkyColor = CityTuning.Sky;
-        RenderSettings.FogColor = CityTuning.Haze;
-        RenderSettings.Fog = true;
-        RenderSettings.FogStartDistance = CityTuning.FogStart;
-        RenderSettings.FogEndDistance = CityTuning.FogEnd;
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = CityTuning.SunAngles;
-        var light = sun.AddComponent<Light>();
-        light.Color = CityTuning.SunColor;
-        light.Intensity = CityTuning.SunIntensity;
-    }
-
     private static CameraController CameraRig(SpaceShip player, Vector3 hover)
     {
         var rigObject = new GameObject("Camera rig");
@@ -129,7 +114,8 @@ public static class CityScene
         return rig;
     }
 
-    private static Visualizer Catalogue()
+    /// <summary>The catalogue of skins, badges and icons, published by its own start-up (the driver's, or the caller's).</summary>
+    public static Visualizer Catalogue()
     {
         var visual = new GameObject("Visualizer").AddComponent<Visualizer>();
         visual.Shop_Ufo_Materials = SkinCatalogue.Materials;

@@ -15,6 +15,17 @@ using Engine;
 /// </remarks>
 public static class CityTuning
 {
+    /// <summary>The city's light and air: a clear midday sun, a bright sky, a haze far out.</summary>
+    public static readonly SceneLighting Lighting = new(
+        SunAngles: new(55f, 28f, 0f),
+        SunColor: new(1f, 0.96f, 0.88f),
+        SunIntensity: 0.85f,
+        Ambient: new(0.52f, 0.56f, 0.64f),
+        Sky: new(0.40f, 0.66f, 0.94f),
+        Haze: new(0.78f, 0.87f, 0.96f),
+        FogStart: 90f,
+        FogEnd: 300f);
+
     /// <summary>The small map's lower corner (x, z): Solo and BattleMode.</summary>
     public static readonly Vector2 SmallMapMin = new(-75f, -20f);
 
@@ -121,27 +132,4 @@ public static class CityTuning
     /// <summary>Height of the wall volumes (well above the tallest hover height).</summary>
     public const float WallHeight = 60f;
 
-    /// <summary>Sun direction as Euler degrees.</summary>
-    public static readonly Vector3 SunAngles = new(55f, 28f, 0f);
-
-    /// <summary>Sunlight colour.</summary>
-    public static readonly Color SunColor = new(1f, 0.96f, 0.88f);
-
-    /// <summary>Sunlight strength.</summary>
-    public const float SunIntensity = 0.85f;
-
-    /// <summary>Light from all around.</summary>
-    public static readonly Color Ambient = new(0.52f, 0.56f, 0.64f);
-
-    /// <summary>Sky colour.</summary>
-    public static readonly Color Sky = new(0.40f, 0.66f, 0.94f);
-
-    /// <summary>Haze the distance fades into.</summary>
-    public static readonly Color Haze = new(0.78f, 0.87f, 0.96f);
-
-    /// <summary>Fog begins this far from the camera.</summary>
-    public const float FogStart = 90f;
-
-    /// <summary>Fog is complete this far from the camera.</summary>
-    public const float FogEnd = 300f;
 }

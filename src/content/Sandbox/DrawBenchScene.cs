@@ -23,17 +23,8 @@ public static class DrawBenchScene
     /// <summary>Lays out the field: a square grid, static objects and cars interleaved.</summary>
     public static void Build(Scene scene)
     {
-        RenderSettings.AmbientLight = SandboxLook.Ambient;
-        RenderSettings.SkyColor = SandboxLook.Sky;
-        RenderSettings.FogColor = SandboxLook.Haze;
-        RenderSettings.Fog = true;
-        RenderSettings.FogStartDistance = 120f;
-        RenderSettings.FogEndDistance = 320f;
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = SandboxLook.SunAngles;
-        var light = sun.AddComponent<Light>();
-        light.Color = SandboxLook.SunColor;
-        light.Intensity = SandboxLook.SunIntensity;
+        // The sandbox's light with the fog pushed out, so the whole field is drawn clear.
+        (SandboxLook.Lighting with { FogStart = 120f, FogEnd = 320f }).Apply();
 
         var total = StaticCount + MovingCount;
         var side = (int)MathF.Ceiling(MathF.Sqrt(total));

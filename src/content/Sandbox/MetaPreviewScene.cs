@@ -28,11 +28,7 @@ public static class MetaPreviewScene
         values.Initialize();
         new GameObject("Challenge Manager").AddComponent<ChallengeManager>().Initialize();
         new GameObject("IAP Manager").AddComponent<IAPManager>().Initialize();
-        var catalogue = new GameObject("Visualizer").AddComponent<Visualizer>();
-        catalogue.Shop_Ufo_Materials = SkinCatalogue.Materials;
-        catalogue.Shop_Ufo_Icons = SkinCatalogue.Icons;
-        catalogue.LevelIcon = CatalogueIcons.LevelBadges;
-        catalogue.Initialize();
+        CityScene.Catalogue().Initialize();
         var roster = StandInMatch();
 
         var canvas = UiKit.Canvas("Interface");

@@ -7,6 +7,17 @@ using Engine;
 /// </summary>
 public static class SandboxLook
 {
+    /// <summary>The sandbox's light and air: the sun from high up, behind the camera's left shoulder; fog close in.</summary>
+    public static readonly SceneLighting Lighting = new(
+        SunAngles: new(52f, 35f, 0f),
+        SunColor: new(1f, 0.96f, 0.88f),
+        SunIntensity: 0.9f,
+        Ambient: new(0.42f, 0.45f, 0.53f),
+        Sky: new(0.36f, 0.62f, 0.93f),
+        Haze: new(0.80f, 0.88f, 0.96f),
+        FogStart: 55f,
+        FogEnd: 170f);
+
     /// <summary>Where the camera sits and what it looks at.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 34f, -46f);
 
@@ -21,30 +32,6 @@ public static class SandboxLook
 
     /// <summary>The marker's colour (it glows: lighting and shade do not change it).</summary>
     public static readonly Color MarkerColor = new(1f, 0f, 1f, 1f);
-
-    /// <summary>Sun direction as Euler degrees: from high up, behind the camera's left shoulder.</summary>
-    public static readonly Vector3 SunAngles = new(52f, 35f, 0f);
-
-    /// <summary>Sunlight colour.</summary>
-    public static readonly Color SunColor = new(1f, 0.96f, 0.88f);
-
-    /// <summary>Sunlight strength.</summary>
-    public const float SunIntensity = 0.9f;
-
-    /// <summary>Light from all around.</summary>
-    public static readonly Color Ambient = new(0.42f, 0.45f, 0.53f);
-
-    /// <summary>Sky overhead.</summary>
-    public static readonly Color Sky = new(0.36f, 0.62f, 0.93f);
-
-    /// <summary>Horizon haze, which far ground fades into.</summary>
-    public static readonly Color Haze = new(0.80f, 0.88f, 0.96f);
-
-    /// <summary>Fog begins this far from the camera.</summary>
-    public const float FogStart = 55f;
-
-    /// <summary>Fog is complete this far from the camera.</summary>
-    public const float FogEnd = 170f;
 
     /// <summary>Grass.</summary>
     public static readonly Color Grass = new(0.47f, 0.71f, 0.38f);

@@ -45,18 +45,7 @@ public static class SandboxScene
 
     private static void BuildEnvironment()
     {
-        RenderSettings.AmbientLight = SandboxLook.Ambient;
-        RenderSettings.SkyColor = SandboxLook.Sky;
-        RenderSettings.FogColor = SandboxLook.Haze;
-        RenderSettings.Fog = true;
-        RenderSettings.FogStartDistance = SandboxLook.FogStart;
-        RenderSettings.FogEndDistance = SandboxLook.FogEnd;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = SandboxLook.SunAngles;
-        var light = sun.AddComponent<Light>();
-        light.Color = SandboxLook.SunColor;
-        light.Intensity = SandboxLook.SunIntensity;
+        SandboxLook.Lighting.Apply();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = SandboxLook.CameraPosition;

@@ -4,7 +4,7 @@ using Engine;
 /// Starts the second ad SDK, the one that addresses ads by ad unit identifier: key, user and
 /// initialisation, once per run. Created with the first scene; later copies remove themselves.
 /// </summary>
-public sealed class ADInitSDK : Behaviour
+public sealed class ADInitSDK : AdUnitBehaviour<ADInitSDK>
 {
     /// <summary>The user identifier the SDK is given.</summary>
     public const string UserId = "USER_ID";
@@ -15,21 +15,10 @@ public sealed class ADInitSDK : Behaviour
     /// </summary>
     public static string SdkKey { get; set; } = string.Empty;
 
-    /// <summary>The live instance.</summary>
-    public static ADInitSDK? Instance { get; private set; }
-
     /// <inheritdoc />
-    protected override void Awake()
+    protected override void StartUnit()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
         // The engine's log is always on here; the host decides how much of it to show.
-        DontDestroyOnLoad(GameObject);
-
         Debug.Log("ADInitSDK: starting the ad SDK");
         var sdk = AdUnitSdk.Current;
         sdk.SdkInitialized += onSdkInitialized;
@@ -40,12 +29,7 @@ public sealed class ADInitSDK : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(Instance, this)) return;
-        AdUnitSdk.Current.SdkInitialized -= onSdkInitialized;
-        Instance = null;
-    }
+    protected override void StopUnit() => AdUnitSdk.Current.SdkInitialized -= onSdkInitialized;
 
     private static void onSdkInitialized() => Debug.Log("ADInitSDK: the ad SDK is initialised");
 }

@@ -4,38 +4,21 @@ using Engine;
 /// The banner unit of the second ad SDK: created at the bottom centre, white behind it, and
 /// shown when the menu starts a match. Kept for the whole run.
 /// </summary>
-public sealed class BannerAd : Behaviour
+public sealed class BannerAd : AdUnitBehaviour<BannerAd>
 {
     /// <summary>The banner unit's identifier, a build setting the build puts here before the first scene.</summary>
     public static string UnitIdentifier { get; set; } = string.Empty;
 
-    /// <summary>The live instance.</summary>
-    public static BannerAd? Instance { get; private set; }
-
     public string bannerAdUnitId = UnitIdentifier;
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override void StartUnit()
     {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-
         var sdk = AdUnitSdk.Current;
         sdk.CreateBanner(bannerAdUnitId, AdBannerPosition.BottomCenter);
         sdk.SetBannerExtraParameter(bannerAdUnitId, "adaptive_banner", "true");
         sdk.SetBannerBackgroundColor(bannerAdUnitId, new Color(1f, 1f, 1f, 1f));
         Debug.Log("BannerAd: banner created");
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     /// <summary>Shows the banner, unless the player bought the game without ads. The menu calls it when a match starts.</summary>

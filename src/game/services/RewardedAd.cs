@@ -6,22 +6,18 @@ using Engine;
 /// after 2, 4, 8, 16, 32 and then 64 seconds; a load that fills starts the count again. Kept for
 /// the whole run, with the reloads it has scheduled.
 /// </summary>
-public sealed class RewardedAd : Behaviour
+public sealed class RewardedAd : FullScreenAdUnit<RewardedAd>
 {
     /// <summary>The rewarded unit's identifier, a build setting the build puts here before the first scene.</summary>
     public static string UnitIdentifier { get; set; } = string.Empty;
 
-    /// <summary>The live instance.</summary>
-    public static RewardedAd? Instance { get; private set; }
-
-    public string adUnitId = UnitIdentifier;
-    public int retryAttempt;
-
     private Action? rewardedSuccessful;
     private Action? rewardedFail;
-    private AdUnitSdk? sdk;
 
-    private readonly AdPauseHold pause = new();
+    /// <summary>The unit with the rewarded identifier.</summary>
+    public RewardedAd() : base(UnitIdentifier)
+    {
+    }
 
     /// <summary>The callback remembered for the ad on screen; callbacks can also be added and removed.</summary>
     public event Action? onRewardedSuccessful
@@ -38,52 +34,26 @@ public sealed class RewardedAd : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-
-        sdk = AdUnitSdk.Current;
-        sdk.RewardedAdLoaded += onLoaded;
-        sdk.RewardedAdLoadFailed += onLoadFailed;
-        sdk.RewardedAdDisplayed += onDisplayed;
-        sdk.RewardedAdClicked += onClicked;
-        sdk.RewardedAdRevenuePaid += onRevenuePaid;
-        sdk.RewardedAdHidden += onHidden;
-        sdk.RewardedAdDisplayFailed += onDisplayFailed;
-        sdk.RewardedAdReceivedReward += onReceivedReward;
-        LoadRewardedAd();
-        Debug.Log("RewardedAd: rewarded unit ready");
-    }
+    protected override AdUnitEvents EventsOf(AdUnitSdk sdk) => sdk.RewardedAds;
 
     /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!ReferenceEquals(Instance, this)) return;
-        Instance = null;
-        pause.Release();
-        if (sdk is null) return;
-        sdk.RewardedAdLoaded -= onLoaded;
-        sdk.RewardedAdLoadFailed -= onLoadFailed;
-        sdk.RewardedAdDisplayed -= onDisplayed;
-        sdk.RewardedAdClicked -= onClicked;
-        sdk.RewardedAdRevenuePaid -= onRevenuePaid;
-        sdk.RewardedAdHidden -= onHidden;
-        sdk.RewardedAdDisplayFailed -= onDisplayFailed;
-        sdk.RewardedAdReceivedReward -= onReceivedReward;
-    }
+    protected override string LoadMethod => nameof(LoadRewardedAd);
+
+    /// <inheritdoc />
+    protected override void Load() => LoadRewardedAd();
+
+    /// <inheritdoc />
+    protected override string LoadFailedLine(AdError error) => "load failed: " + error;
+
+    /// <inheritdoc />
+    protected override string ReadyLine => "rewarded unit ready";
 
     /// <summary>Asks the SDK to load an ad for the unit. Called by name for the scheduled reloads.</summary>
     public void LoadRewardedAd()
     {
         // A load asked for now makes a reload still waiting pointless.
         CancelInvoke(nameof(LoadRewardedAd));
-        (sdk ?? AdUnitSdk.Current).LoadRewardedAd(adUnitId);
+        Units.LoadRewardedAd(adUnitId);
     }
 
     /// <summary>
@@ -94,7 +64,7 @@ public sealed class RewardedAd : Behaviour
     {
         Debug.Log("RewardedAd: rewarded ad asked for");
         onSuccessful?.Invoke();
-        var units = sdk ?? AdUnitSdk.Current;
+        var units = Units;
         if (!units.IsRewardedAdReady(adUnitId)) return;
         Debug.Log("RewardedAd: a rewarded ad is loaded; showing it");
         rewardedSuccessful = onSuccessful;
@@ -114,59 +84,4 @@ public sealed class RewardedAd : Behaviour
         rewardedFail = null;
         callback?.Invoke();
     }
-
-    private bool mine(string unit) => string.Equals(unit, adUnitId, StringComparison.Ordinal);
-
-    private void onLoaded(string unit, AdInfo info)
-    {
-        if (mine(unit)) retryAttempt = 0;
-    }
-
-    private void onLoadFailed(string unit, AdError error)
-    {
-        if (!mine(unit)) return;
-        Debug.Log("RewardedAd: load failed: " + error);
-        retryAttempt = retryAttempt < int.MaxValue ? retryAttempt + 1 : retryAttempt;
-        Invoke(nameof(LoadRewardedAd), BackOffSeconds(retryAttempt));
-    }
-
-    private void onDisplayed(string unit, AdInfo info)
-    {
-        if (!mine(unit)) return;
-        Debug.Log("RewardedAd: displayed " + info);
-        pause.Take();
-    }
-
-    private void onClicked(string unit, AdInfo info)
-    {
-    }
-
-    private void onRevenuePaid(string unit, AdInfo info)
-    {
-        if (mine(unit)) Debug.Log("RewardedAd: revenue paid " + info);
-    }
-
-    private void onHidden(string unit, AdInfo info)
-    {
-        if (!mine(unit)) return;
-        Debug.Log("RewardedAd: hidden; loading the next one");
-        pause.Release();
-        LoadRewardedAd();
-    }
-
-    private void onDisplayFailed(string unit, AdError error, AdInfo info)
-    {
-        if (!mine(unit)) return;
-        Debug.Log("RewardedAd: display failed: " + error + "; loading the next one");
-        pause.Release();
-        LoadRewardedAd();
-    }
-
-    private void onReceivedReward(string unit, AdReward reward, AdInfo info)
-    {
-        if (mine(unit)) Debug.Log("RewardedAd: reward received " + reward + " " + info);
-    }
-
-    /// <summary>Seconds before the reload after the given failure in a row: 2, 4, 8, 16, 32, then 64.</summary>
-    public static float BackOffSeconds(int failuresInARow) => MathF.Pow(2f, Math.Clamp(failuresInARow, 0, 6));
 }

@@ -42,32 +42,34 @@ public partial class SpaceShip
     public static FeedbackType HapticFor(float weight) =>
         weight < 2f ? FeedbackType.ImpactLight : weight <= 4f ? FeedbackType.ImpactMedium : FeedbackType.ImpactHeavy;
 
+    // Every kind names its counter here, so a new kind without one is a build error (CS8509).
+    // Things that are not town objects (saucers, gems, chests, power-ups) have no kind the enum
+    // names and count nowhere here: gems, chests and caught saucers have counters of their own.
     private static void countType(PlayerData player, CollectableType type)
     {
-        switch (type)
+        if (!Enum.IsDefined(type)) return;
+#pragma warning disable CS8524 // kinds the enum does not name were turned away above
+        _ = type switch
         {
-            case CollectableType.Tree: player.TotalCollectedTree++; break;
-            case CollectableType.Tent:
-            case CollectableType.BigTent: player.TotalCollectedTent++; break;
-            case CollectableType.WindTribune: player.TotalCollectedWindTribune++; break;
-            case CollectableType.Human: player.TotalCollectedHuman++; break;
-            case CollectableType.Car:
-                player.TotalCollectedCar++;
-                ChallengeManager.Manager?.UpdateChallengeWithIndex(0);
-                break;
-            case CollectableType.Billboard: player.TotalCollectedBillboards++; break;
-            case CollectableType.Cabin: player.TotalCollectedCabin++; break;
-            case CollectableType.Building: player.TotalCollectedBuilding++; break;
-            case CollectableType.Ship: player.TotalCollectedShips++; break;
-            case CollectableType.Corn:
-                player.TotalCollectedCorn++;
-                ChallengeManager.Manager?.UpdateChallengeWithIndex(4);
-                break;
-            case CollectableType.SolarPanels: player.TotalCollectedSolarPanel++; break;
-            case CollectableType.StreetLight: player.TotalCollectedStreetLight++; break;
-            case CollectableType.Bank: player.TotalCollectedBank++; break;
-            case CollectableType.Bricks: player.TotalCollectedBricks++; break;
-        }
+            CollectableType.Tree => player.TotalCollectedTree++,
+            CollectableType.Tent or CollectableType.BigTent => player.TotalCollectedTent++,
+            CollectableType.WindTribune => player.TotalCollectedWindTribune++,
+            CollectableType.Human => player.TotalCollectedHuman++,
+            CollectableType.Car => player.TotalCollectedCar++,
+            CollectableType.Billboard => player.TotalCollectedBillboards++,
+            CollectableType.Cabin => player.TotalCollectedCabin++,
+            CollectableType.Building => player.TotalCollectedBuilding++,
+            CollectableType.Ship => player.TotalCollectedShips++,
+            CollectableType.Corn => player.TotalCollectedCorn++,
+            CollectableType.SolarPanels => player.TotalCollectedSolarPanel++,
+            CollectableType.StreetLight => player.TotalCollectedStreetLight++,
+            CollectableType.Bank => player.TotalCollectedBank++,
+            CollectableType.Bricks => player.TotalCollectedBricks++,
+        };
+#pragma warning restore CS8524
+        // The challenges that count one kind: cars (challenge 0) and corn (challenge 4).
+        if (type == CollectableType.Car) ChallengeManager.Manager?.UpdateChallengeWithIndex(0);
+        else if (type == CollectableType.Corn) ChallengeManager.Manager?.UpdateChallengeWithIndex(4);
     }
 
     private void setScore(float score)

@@ -70,29 +70,53 @@ public class CollectableObject : PoolItemModel
         var pools = PoolManager.Manager;
         if (pools is null) return;
         var at = Transform.Position + new Vector3(0f, 0.5f, 0f);
-        switch (Type)
+        switch (burstOf(Type))
         {
-            case CollectableType.Tree:
+            case Burst.Dirt:
                 pools.SetDirtFx(at);
                 break;
-            case CollectableType.Tent:
-            case CollectableType.Car:
-            case CollectableType.BigTent:
-            case CollectableType.Cabin:
+            case Burst.Dust:
                 pools.SetDustFx(at);
                 break;
-            case CollectableType.WindTribune:
-            case CollectableType.Billboard:
+            case Burst.Sparks:
                 pools.SetElectricFx(at);
                 break;
-            case CollectableType.Building:
+            case Burst.Collapse:
                 pools.BuildingFx(at, Transform.LocalScale.X * 2f);
                 break;
-            case CollectableType.Ship:
+            case Burst.Water:
                 pools.SetWaterFx(at);
+                break;
+            case Burst.None:
                 break;
         }
     }
+
+    private enum Burst
+    {
+        None,
+        Dirt,
+        Dust,
+        Sparks,
+        Collapse,
+        Water,
+    }
+
+    // Every kind names its burst here, so a new kind without one is a build error (CS8509). Things
+    // that are not town objects (saucers, gems, chests, power-ups) have no kind the enum names and
+    // no burst.
+#pragma warning disable CS8524 // kinds the enum does not name are turned away by the first test
+    private static Burst burstOf(CollectableType type) => !Enum.IsDefined(type) ? Burst.None : type switch
+    {
+        CollectableType.Tree => Burst.Dirt,
+        CollectableType.Tent or CollectableType.Car or CollectableType.BigTent or CollectableType.Cabin => Burst.Dust,
+        CollectableType.WindTribune or CollectableType.Billboard => Burst.Sparks,
+        CollectableType.Building => Burst.Collapse,
+        CollectableType.Ship => Burst.Water,
+        CollectableType.Human or CollectableType.Corn or CollectableType.SolarPanels or CollectableType.StreetLight
+            or CollectableType.Bank or CollectableType.Bricks => Burst.None,
+    };
+#pragma warning restore CS8524
 
     /// <summary>The saucer's volume left it.</summary>
     public virtual void SetOutRange() => InRange = false;

@@ -45,8 +45,8 @@ public sealed class AdUnitTests
         var clock = world.Host.Runtime.Clock;
         var failedAt = new List<double>();
         var loadedAt = new List<double>();
-        if (kind == "rewarded") world.Units.RewardedAdLoadFailed += (_, _) => failedAt.Add(clock.Time);
-        else world.Units.InterstitialLoadFailed += (_, _) => failedAt.Add(clock.Time);
+        if (kind == "rewarded") world.Units.RewardedAds.LoadFailed += (_, _) => failedAt.Add(clock.Time);
+        else world.Units.Interstitials.LoadFailed += (_, _) => failedAt.Add(clock.Time);
         StartUnits(kind);
 
         var loads = 0;

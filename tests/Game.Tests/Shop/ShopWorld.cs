@@ -13,17 +13,14 @@ namespace Game.Tests.Shop;
 /// </summary>
 internal sealed class ShopWorld : IDisposable
 {
-    public ShopWorld(Action<PlayerData>? before = null)
+    public ShopWorld(Action<PlayerData>? before = null, GameMode mode = GameMode.Classic)
     {
         resetStatics();
-        Meta = new MetaWorld();
+        Meta = new MetaWorld(mode);
         var player = DataHandler.PlayerData;
         before?.Invoke(player);
 
-        var catalogue = new GameObject("Visualizer").AddComponent<Visualizer>();
-        catalogue.Shop_Ufo_Materials = SkinCatalogue.Materials;
-        catalogue.Shop_Ufo_Icons = SkinCatalogue.Icons;
-        catalogue.Initialize();
+        CityScene.Catalogue().Initialize();
 
         Store = new GameObject("IAP Manager").AddComponent<IAPManager>();
         Store.Initialize();

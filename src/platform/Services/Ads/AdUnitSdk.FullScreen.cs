@@ -15,51 +15,15 @@ public sealed partial class AdUnitSdk
     private readonly Dictionary<string, FullScreenUnit> rewardedUnits = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FullScreenUnit> interstitialUnits = new(StringComparer.Ordinal);
 
-    /// <summary>A rewarded ad loaded for the unit.</summary>
-    public event Action<string, AdInfo>? RewardedAdLoaded;
-    /// <summary>A rewarded load failed for the unit.</summary>
-    public event Action<string, AdError>? RewardedAdLoadFailed;
-    /// <summary>A rewarded ad went on screen.</summary>
-    public event Action<string, AdInfo>? RewardedAdDisplayed;
+    /// <summary>The rewarded units' events.</summary>
+    public AdUnitEvents RewardedAds { get; } = new();
 
-    /// <summary>The player clicked through. Never raised: a placeholder leads nowhere.</summary>
-    public event Action<string, AdInfo>? RewardedAdClicked
-    {
-        add { }
-        remove { }
-    }
-
-    /// <summary>A rewarded ad earned revenue (none, for a placeholder).</summary>
-    public event Action<string, AdInfo>? RewardedAdRevenuePaid;
-    /// <summary>A rewarded ad left the screen.</summary>
-    public event Action<string, AdInfo>? RewardedAdHidden;
-    /// <summary>A rewarded ad could not be shown.</summary>
-    public event Action<string, AdError, AdInfo>? RewardedAdDisplayFailed;
-    /// <summary>The player watched a rewarded ad through.</summary>
-    public event Action<string, AdReward, AdInfo>? RewardedAdReceivedReward;
-
-    /// <summary>An interstitial loaded for the unit.</summary>
-    public event Action<string, AdInfo>? InterstitialLoaded;
-    /// <summary>An interstitial load failed for the unit.</summary>
-    public event Action<string, AdError>? InterstitialLoadFailed;
-    /// <summary>An interstitial went on screen.</summary>
-    public event Action<string, AdInfo>? InterstitialDisplayed;
-
-    /// <summary>The player clicked through. Never raised: a placeholder leads nowhere.</summary>
-    public event Action<string, AdInfo>? InterstitialClicked
-    {
-        add { }
-        remove { }
-    }
-
-    /// <summary>An interstitial left the screen.</summary>
-    public event Action<string, AdInfo>? InterstitialHidden;
-    /// <summary>An interstitial could not be shown.</summary>
-    public event Action<string, AdError, AdInfo>? InterstitialDisplayFailed;
+    /// <summary>The interstitial units' events.</summary>
+    public AdUnitEvents Interstitials { get; } = new();
 
     /// <summary>Loads a rewarded ad for the unit, unless one is loaded or loading. Main thread.</summary>
     public void LoadRewardedAd(string adUnitId) =>
-        load(adUnitId, RewardedFormat, rewardedUnits, (id, info) => AdDispatch.Raise(RewardedAdLoaded, id, info), (id, error) => AdDispatch.Raise(RewardedAdLoadFailed, id, error));
+        load(adUnitId, RewardedFormat, rewardedUnits, RewardedAds);
 
     /// <summary>True when a rewarded ad is loaded for the unit. Main thread.</summary>
     public bool IsRewardedAdReady(string adUnitId) => rewardedUnits.TryGetValue(adUnitId ?? string.Empty, out var u) && u.Loaded && !u.Showing;
@@ -73,7 +37,7 @@ public sealed partial class AdUnitSdk
 
     /// <summary>Loads an interstitial for the unit, unless one is loaded or loading. Main thread.</summary>
     public void LoadInterstitial(string adUnitId) =>
-        load(adUnitId, InterstitialFormat, interstitialUnits, (id, info) => AdDispatch.Raise(InterstitialLoaded, id, info), (id, error) => AdDispatch.Raise(InterstitialLoadFailed, id, error));
+        load(adUnitId, InterstitialFormat, interstitialUnits, Interstitials);
 
     /// <summary>True when an interstitial is loaded for the unit. Main thread.</summary>
     public bool IsInterstitialReady(string adUnitId) => interstitialUnits.TryGetValue(adUnitId ?? string.Empty, out var u) && u.Loaded && !u.Showing;
@@ -85,10 +49,10 @@ public sealed partial class AdUnitSdk
         dispatch.Post(() => show(id, InterstitialFormat, interstitialUnits, rewarded: false));
     }
 
-    private void load(string adUnitId, string format, Dictionary<string, FullScreenUnit> units, Action<string, AdInfo> loaded, Action<string, AdError> failed)
+    private void load(string adUnitId, string format, Dictionary<string, FullScreenUnit> units, AdUnitEvents events)
     {
         var id = adUnitId ?? string.Empty;
-        whenReadyToLoad(id, failed, () =>
+        whenReadyToLoad(id, events.RaiseLoadFailed, () =>
         {
             if (!units.TryGetValue(id, out var unit)) units[id] = unit = new FullScreenUnit();
             if (unit.Loaded || unit.Loading)
@@ -104,11 +68,11 @@ public sealed partial class AdUnitSdk
                 unit.Loading = false;
                 if (fails)
                 {
-                    failed(id, new AdError(AdError.NoFill, "no ad filled"));
+                    events.RaiseLoadFailed(id, new AdError(AdError.NoFill, "no ad filled"));
                     return;
                 }
                 unit.Loaded = true;
-                loaded(id, infoFor(id, format));
+                events.RaiseLoaded(id, infoFor(id, format));
             });
         });
     }
@@ -119,29 +83,28 @@ public sealed partial class AdUnitSdk
         if (!units.TryGetValue(id, out var unit) || !unit.Loaded || unit.Showing)
         {
             var error = new AdError(AdError.NotReady, unit is { Showing: true } ? "an ad of this unit is on screen already" : "no ad is loaded");
-            if (rewarded) AdDispatch.Raise(RewardedAdDisplayFailed, id, error, info);
-            else AdDispatch.Raise(InterstitialDisplayFailed, id, error, info);
+            (rewarded ? RewardedAds : Interstitials).RaiseDisplayFailed(id, error, info);
             return;
         }
         unit.Loaded = false;
         unit.Showing = true;
         if (rewarded)
         {
-            AdDispatch.Raise(RewardedAdDisplayed, id, info);
-            AdDispatch.Raise(RewardedAdRevenuePaid, id, info);
+            RewardedAds.RaiseDisplayed(id, info);
+            RewardedAds.RaiseRevenuePaid(id, info);
             Screen.ShowRewarded(watched => dispatch.Post(() =>
             {
                 unit.Showing = false;
-                if (watched) AdDispatch.Raise(RewardedAdReceivedReward, id, new AdReward("reward", 1), info);
-                AdDispatch.Raise(RewardedAdHidden, id, info);
+                if (watched) RewardedAds.RaiseReceivedReward(id, new AdReward("reward", 1), info);
+                RewardedAds.RaiseHidden(id, info);
             }));
             return;
         }
-        AdDispatch.Raise(InterstitialDisplayed, id, info);
+        Interstitials.RaiseDisplayed(id, info);
         Screen.ShowInterstitial("ad unit " + id, _ => dispatch.Post(() =>
         {
             unit.Showing = false;
-            AdDispatch.Raise(InterstitialHidden, id, info);
+            Interstitials.RaiseHidden(id, info);
         }));
     }
 }
