@@ -72,7 +72,7 @@ public sealed partial class EventSystem
                 best = go;
             }
         }
-        if (best is not null) focused = best;
+        if (best is not null) FocusOn(best);
     }
 
     /// <summary>Moves the ring to the next reachable widget in reading order (rows top to bottom, left to right), or the previous one; it wraps round.</summary>
@@ -105,7 +105,7 @@ public sealed partial class EventSystem
                 wrapKey = key;
             }
         }
-        focused = next ?? wrap ?? focused;
+        if ((next ?? wrap) is { } to) FocusOn(to);
     }
 
     /// <summary>
@@ -184,19 +184,50 @@ public sealed partial class EventSystem
         }
     }
 
-    private bool Candidate(Selectable s)
+    private bool Candidate(Selectable s) => Candidate(s, out _);
+
+    // A widget a click at its centre reaches now, or one scrolled out of a list that is itself in
+    // reach (its scroll view is handed back, to bring the widget into view).
+    private bool Candidate(Selectable s, out ScrollRect? scrolledOut)
     {
+        scrolledOut = null;
         if (s.IsDestroyed || !s.IsInteractable()) return false;
         var rt = s.GameObject.GetComponent<RectTransform>();
         if (rt is null) return false;
         var b = rt.ScreenBounds;
         if (b.Width <= 0f || b.Height <= 0f) return false;
-        var hit = Raycast(new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f));
-        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        if (HitsWithin(new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.5f), s.Transform)) return true;
+        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (ReferenceEquals(t, s.Transform)) return true;
+            if (t.GameObject.GetComponent<ScrollRect>() is not { IsActiveAndEnabled: true, Content: { } content } scroll) continue;
+            if (!s.Transform.IsChildOf(content.Transform)) continue;
+            var view = (scroll.Viewport ?? scroll.GameObject.GetComponent<RectTransform>())?.ScreenBounds;
+            if (view is not { } v || v.Width <= 0f || v.Height <= 0f) return false;
+            if (!HitsWithin(new Vector2(v.X + v.Width * 0.5f, v.Y + v.Height * 0.5f), scroll.Transform)) return false;
+            scrolledOut = scroll;
+            return true;
         }
         return false;
+    }
+
+    private bool HitsWithin(Vector2 screen, Transform root)
+    {
+        var hit = Raycast(screen);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root)) return true;
+        }
+        return false;
+    }
+
+    // Puts the ring on target, scrolling its list first when it lies out of view.
+    private void FocusOn(GameObject target)
+    {
+        if (target.GetComponent<Selectable>() is { } s && Candidate(s, out var scroll) && scroll is not null && target.GetComponent<RectTransform>() is { } rt)
+        {
+            scroll.ScrollToShow(rt);
+        }
+        focused = target;
     }
 
     private static Vector2 Centre(GameObject go)

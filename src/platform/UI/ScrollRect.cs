@@ -100,6 +100,30 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         KeepInRange();
     }
 
+    /// <summary>
+    /// Moves the content just enough for item (inside it) to be in full view, as a keyboard or a
+    /// gamepad moving through the list needs; then keeps the content in its limits.
+    /// </summary>
+    public void ScrollToShow(RectTransform item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Content is null || Content.IsDestroyed || !item.Transform.IsChildOf(Content.Transform)) return;
+        var vt = View;
+        var view = vt.Rect;
+        var toView = item.Transform.LocalToWorldMatrix * vt.Transform.WorldToLocalMatrix;
+        var r = item.Rect;
+        var a = RectTransform.Project(toView, r.X, r.Y);
+        var b = RectTransform.Project(toView, r.XMax, r.YMax);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var offset = Vector2.Zero;
+        if (Vertical) offset.Y = max.Y > view.YMax ? view.YMax - max.Y : min.Y < view.Y ? view.Y - min.Y : 0f;
+        if (Horizontal) offset.X = max.X > view.XMax ? view.XMax - max.X : min.X < view.X ? view.X - min.X : 0f;
+        if (offset == Vector2.Zero) return;
+        MoveContentTo(Content.AnchoredPosition + ViewToContentParent(offset));
+        KeepInRange();
+    }
+
     /// <summary>Pulls the content back inside its limits (clamped views; the interface pass does this every frame).</summary>
     public void KeepInRange()
     {

@@ -29,6 +29,31 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void The_focus_ring_walks_down_the_whole_list_scrolling_each_row_into_view_and_back_up()
+    {
+        using var ui = new UiWorld();
+        var clicks = new List<string>();
+        var (scroll, content) = List(ui, clicks);
+        var events = EventSystem.Current!;
+        events.Focus(content.Transform.Find("Row0")!.GameObject);
+        for (var i = 1; i < 10; i++)
+        {
+            events.MoveFocus(-Vector2.UnitY);
+            ui.Frames();
+            Assert.Equal($"Row{i}", events.Focused?.Name);
+            // The row is in full view: a click at its centre reaches it.
+            var bounds = events.Focused!.GetComponent<RectTransform>()!.ScreenBounds;
+            Assert.True(bounds.Y >= 100f - 0.01f && bounds.YMax <= 400f + 0.01f, $"Row{i} at {bounds}");
+        }
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        events.PressFocused();
+        Assert.Equal(["Row9"], clicks);
+        for (var i = 8; i >= 0; i--) events.MoveFocus(Vector2.UnitY);
+        Assert.Equal("Row0", events.Focused?.Name);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void Dragging_moves_the_content_and_swallows_the_click_of_the_row_it_started_on()
     {
         using var ui = new UiWorld();
