@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Hosting;
-using Zentari;
 
 namespace Abducity.Bench;
 
@@ -21,23 +19,8 @@ public class CityMatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("abducity-bench-").FullName;
-        Engine.Debug.MinimumLevel = LogLevel.Error;
-        DataHandler.IsInitialized = false;
-        host = new HeadlessHost(seed: 21, folder);
-        host.Runtime.MakeCurrent();
-        Boot.Start(host.Runtime);
-        // The scene opens on the menu: pick Classic and play, as a player does.
-        host.Step(30);
-        var menu = MainScreen.Screen ?? throw new InvalidOperationException("the city opened without its menu");
-        menu.StartClassicMode();
-        menu.StartGame();
-        if (!host.RunUntil(static () => GameBase.CurrentState == GameState.Game, 60 * 10)) throw new InvalidOperationException("the match never started");
-        // Ten seconds in: every rival has arrived and is busy.
-        host.Step(600);
-        GameHandler.Manager!.TimerActive = false;
+        host = ClassicMatch.Start(out folder);
         var roster = SpaceShipHandler.Instance!;
-        if (GameBase.CurrentState != GameState.Game || roster.SpaceShips.Count != 7) throw new InvalidOperationException("the match is not running with seven rivals");
         Console.WriteLine($"// match state: contacts {host.Runtime.Physics.ContactCount}, people and cars {NPCManager.Manager!.dynamicCollectables.Count}, levels {string.Join(",", roster.SpaceShips.Select(s => s.Level))}");
     }
 
@@ -58,14 +41,5 @@ public class CityMatchBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => ClassicMatch.Delete(folder);
 }

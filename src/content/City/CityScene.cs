@@ -82,6 +82,10 @@ public static class CityScene
         driver.roadManager = Traffic.Build(city.Routes);
         driver.ironSource = AdServices.Build(AdSettings.InterstitialsPerShowInGame);
         MatchUi.Build(driver, roster, player);
+        var camera = rig.camTransform!.GameObject.GetComponent<Camera>()!;
+        MarkerLayout.Build(roster, camera, player);
+        new GameObject("Victory").AddComponent<VictoryFireworks>().fireworks = EffectTemplates.Fireworks(camera.Transform);
+        EffectTemplates.Rubble();
         driverObject.SetActive(true);
 
         player.GameObject.SetActive(true);
@@ -111,6 +115,7 @@ public static class CityScene
         camera.FieldOfView = CityTuning.CameraFieldOfView;
         camera.FarClipPlane = 600f;
         rig.camTransform = cameraObject.Transform;
+        cameraObject.AddComponent<ObjectFadeMaker>().target = player.Transform;
         return rig;
     }
 

@@ -20,6 +20,15 @@ public static class CollectableTemplates
     /// <summary>The ray layer of collectables.</summary>
     public const string Layer = "Collectables";
 
+    /// <summary>
+    /// Things at least this tall can stand between the camera and the saucer hovering over the
+    /// street: they fade see-through while they do.
+    /// </summary>
+    public const float FadeHeight = 3.5f;
+
+    /// <summary>The ray layer of sensing volumes, which the camera's see-through ray looks past.</summary>
+    public const int SensingLayer = 2;
+
     private const float PersonNotices = 4f;
     private const float CarNotices = 5f;
 
@@ -102,6 +111,8 @@ public static class CollectableTemplates
         volume.Size = bounds.Size;
         volume.Center = bounds.Center;
 
+        if (bounds.Max.Y >= FadeHeight) go.AddComponent<FadeableObjects>();
+
         var collectable = go.AddComponent<CollectableObject>();
         collectable.Score = template.Values.Score;
         collectable.Weight = template.Values.Weight;
@@ -112,7 +123,7 @@ public static class CollectableTemplates
 
         if (template.DetectorRadius > 0f)
         {
-            var detector = new GameObject("Detector") { Tag = DetectorTag };
+            var detector = new GameObject("Detector") { Tag = DetectorTag, Layer = SensingLayer };
             detector.Transform.SetParent(go.Transform, false);
             var sphere = detector.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;

@@ -78,6 +78,9 @@ public sealed record ParticleLook(string Name)
         p.Blend = Blend;
         p.SimulationSpace = Space;
         foreach (var inner in Inside) inner.AddTo(go);
+        // The system sized its storage when it joined, before its particle count was set: size
+        // it again now, or its first play in the middle of a match would allocate.
+        p.Emit(0);
         return p;
     }
 }

@@ -309,4 +309,59 @@ public static class ParticleLooks
         EndColor = new(0.85f, 0.86f, 0.88f, 0f),
         EndSizeFactor = 3f,
     };
+
+    /// <summary>The sparks a rising rocket trails.</summary>
+    public static readonly ParticleLook FireworkFuse = new("Fuse")
+    {
+        Duration = 1f,
+        Loop = true,
+        PlayOnAwake = false,
+        RateOverTime = 60f,
+        MaxParticles = 60,
+        Shape = ParticleShape.Sphere,
+        ShapeRadius = 0.08f,
+        Lifetime = new(0.25f, 0.5f),
+        Speed = new(0.2f, 0.8f),
+        Size = new(0.12f, 0.22f),
+        Gravity = 0.3f,
+        StartColor = new(1f, 0.9f, 0.55f, 1f),
+        EndColor = new(1f, 0.45f, 0.1f, 0f),
+        EndSizeFactor = 0.3f,
+        Blend = ParticleBlend.Additive,
+    };
+
+    /// <summary>A rocket's burst of stars (tinted per rocket), fading to warm white.</summary>
+    public static readonly ParticleLook FireworkBurst = new("Burst")
+    {
+        Duration = 0.2f,
+        PlayOnAwake = false,
+        Bursts = [new(0f, 70)],
+        MaxParticles = 70,
+        Shape = ParticleShape.Sphere,
+        ShapeRadius = 0.2f,
+        Lifetime = new(0.9f, 1.4f),
+        Speed = new(5f, 8f),
+        Size = new(0.22f, 0.36f),
+        Gravity = 0.35f,
+        EndSizeFactor = 0.4f,
+        Blend = ParticleBlend.Additive,
+    };
+
+    /// <summary>Dust rising from a swallowed building's rubble.</summary>
+    public static readonly ParticleLook RubbleDust = new("Rubble dust")
+    {
+        Duration = 0.6f,
+        PlayOnAwake = false,
+        Bursts = [new(0f, 24)],
+        MaxParticles = 24,
+        Shape = ParticleShape.Hemisphere,
+        ShapeRadius = 1.6f,
+        Lifetime = new(0.8f, 1.3f),
+        Speed = new(0.6f, 1.8f),
+        Size = new(0.8f, 1.4f),
+        Gravity = -0.04f,
+        StartColor = new(0.72f, 0.68f, 0.62f, 0.7f),
+        EndColor = new(0.8f, 0.78f, 0.74f, 0f),
+        EndSizeFactor = 2f,
+    };
 }

@@ -36,6 +36,8 @@ public static class SaucerTemplate
         controller.rigidbody = ship.Rb;
         controller.sensitive = SaucerTuning.PlayerSensitivity;
         ship.Controller = controller;
+        // The camera's see-through ray looks past the player's own saucer.
+        Zentari.Helpers.CHelper.SetLayerRecursively(ship.GameObject, ObjectFadeMaker.PlayerLayer);
         ship.Transform.Position = position;
         if (active) ship.GameObject.SetActive(true);
         return ship;
@@ -76,6 +78,9 @@ public static class SaucerTemplate
             brain.LeftRaycastModules.Add(Feeler(feelers, $"Left {i + 1}", yaw));
             brain.RightRaycastModules.Add(Feeler(feelers, $"Right {i + 1}", 360f - yaw));
         }
+        // A rival's pull and detector volumes are sensing volumes: the camera's see-through ray
+        // looks past them (the rivals' own feelers look only for collectables and walls).
+        Zentari.Helpers.CHelper.SetLayerRecursively(go, CollectableTemplates.SensingLayer);
         return ship;
     }
 

@@ -108,6 +108,49 @@ public static class UiIcons
     /// <summary>A soft white disc, for round buttons and markers.</summary>
     public static readonly Sprite Disc = Make("Disc", static s => IconArt.Ellipse(s, Mid, new Vector2(62f, 62f), Color.White));
 
+    private static readonly Color Outline = new(0.06f, 0.07f, 0.1f);
+
+    // The markers' arrows point down (the marker turns them towards their target) and are white
+    // inside a dark outline: the marker tints the white part, and the outline's shape tells the
+    // three apart without their colours.
+
+    /// <summary>The arrow of a rival of the player's size: a plain triangle.</summary>
+    public static readonly Sprite EvenArrow = Make("Even arrow", static s =>
+    {
+        ReadOnlySpan<Vector2> outer = [new(64f, 2f), new(122f, 106f), new(6f, 106f)];
+        ReadOnlySpan<Vector2> inner = [new(64f, 20f), new(106f, 96f), new(22f, 96f)];
+        IconArt.Polygon(s, outer, Outline);
+        IconArt.Polygon(s, inner, Color.White);
+    });
+
+    /// <summary>The arrow of a bigger rival: a triangle crowned with spikes.</summary>
+    public static readonly Sprite DangerArrow = Make("Danger arrow", static s =>
+    {
+        ReadOnlySpan<Vector2> body = [new(64f, 2f), new(122f, 92f), new(6f, 92f)];
+        IconArt.Polygon(s, body, Outline);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 22f + i * 42f;
+            ReadOnlySpan<Vector2> spike = [new(x - 20f, 88f), new(x + 20f, 88f), new(x, 126f)];
+            IconArt.Polygon(s, spike, Outline);
+            ReadOnlySpan<Vector2> core = [new(x - 11f, 84f), new(x + 11f, 84f), new(x, 112f)];
+            IconArt.Polygon(s, core, Color.White);
+        }
+        ReadOnlySpan<Vector2> inner = [new(64f, 20f), new(106f, 84f), new(22f, 84f)];
+        IconArt.Polygon(s, inner, Color.White);
+    });
+
+    /// <summary>The arrow of a smaller rival: a round drop.</summary>
+    public static readonly Sprite PreyArrow = Make("Prey arrow", static s =>
+    {
+        ReadOnlySpan<Vector2> tip = [new(64f, 2f), new(106f, 62f), new(22f, 62f)];
+        IconArt.Polygon(s, tip, Outline);
+        IconArt.Ellipse(s, new Vector2(64f, 78f), new Vector2(46f, 46f), Outline);
+        ReadOnlySpan<Vector2> tipInner = [new(64f, 22f), new(94f, 66f), new(34f, 66f)];
+        IconArt.Polygon(s, tipInner, Color.White);
+        IconArt.Ellipse(s, new Vector2(64f, 78f), new Vector2(34f, 34f), Color.White);
+    });
+
     // Painted the first time the icon is drawn: a headless run or a start-up pays for none of them.
     private static Sprite Make(string name, Action<Sprite> draw) => Sprite.CreatePainted(name, Size, Size, draw);
 

@@ -512,6 +512,9 @@ internal sealed class MeshPass : IDisposable
         {
             e.Gpu?.Dispose();
             e.Textured?.Dispose();
+            // Meshes are shared by every scene of the process: a later renderer must not find
+            // this one's freed uploads on them.
+            if (ReferenceEquals(e.Source.HostData, e)) e.Source.HostData = null;
         }
         meshEntries.Clear();
         foreach (var t in textures.Values)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 
@@ -11,7 +10,7 @@ public class CollectedItemsView : Behaviour
     /// <summary>Shows "+" and the score and switches the pop-up on.</summary>
     public void SetActive(int score)
     {
-        if (txtScore != null) txtScore.Value = "+" + score.ToString(CultureInfo.InvariantCulture);
+        if (txtScore != null) txtScore.Value = HudTexts.Plus(score);
         GameObject.SetActive(true);
     }
 

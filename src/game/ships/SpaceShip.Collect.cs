@@ -22,6 +22,7 @@ public partial class SpaceShip
             KilledSpaceShip++;
         }
         if (collectable.CompareTag("PowerUp")) collectable.GetComponent<PowerUpsModel>()?.GetPower(this);
+        if (collectable.Type == CollectableType.Building) burstDebris(collectable);
         if (!IsPlayer) return;
 
         collectFx?.Play();
@@ -36,6 +37,14 @@ public partial class SpaceShip
             if (GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode) GameScreen.Screen?.SetScore(KilledSpaceShip);
         }
         VibrateFeedback.Instance?.Trigger(HapticFor(collectable.Weight), true);
+    }
+
+    // A swallowed building leaves a burst of rubble on the ground where it stood.
+    private static void burstDebris(CollectableObject building)
+    {
+        if (FX3DLibrary.Library is not { IsDestroyed: false } effects || effects.FXs.Count <= FX3DLibrary.DebrisPool) return;
+        var p = building.Transform.Position;
+        effects[FX3DLibrary.DebrisPool].SetAParticleTo(new System.Numerics.Vector3(p.X, building.startPosY, p.Z));
     }
 
     /// <summary>The haptic kind for an object's weight: light below 2, medium from 2 to 4, heavy above 4.</summary>

@@ -21,6 +21,8 @@ public class SpaceShipHandler : Behaviour
     public GameObject[] SpawnPositionsSmallMap = [];
     public SpaceShip? shipModel;
     public float spawnTime = 3f;
+    /// <summary>Makes each rival's marker (scene-wired; a roster without one makes none).</summary>
+    public IndicatorHandler? indicatorHandler;
     private List<AISpaceShipController> aISpaceShips = new();
     private bool isSpawnActive;
     private float timer;
@@ -88,6 +90,7 @@ public class SpaceShipHandler : Behaviour
         SpaceShips.Add(ship);
         if (controller is not null) aISpaceShips.Add(controller);
         GameScreen.Screen?.CreateRank(ship);
+        indicatorHandler?.CreateIndicator(ship);
         // A rival that arrives once the match has begun gets the same start as the others.
         if (GameBase.CurrentState == GameState.Game) ship.ProtectFor(SpaceShip.ImmortalSeconds);
         spawned++;

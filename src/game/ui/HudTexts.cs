@@ -19,6 +19,10 @@ public static class HudTexts
     private static readonly string?[] sizeUps = new string?[KeptNumbers];
     private static readonly string?[] kills = new string?[KeptNumbers];
     private static readonly string?[] ratios = new string?[64 * 64];
+    private const int KeptMetres = 1024;
+    private static readonly string?[] metres = new string?[KeptMetres];
+    private const int KeptGains = 4096;
+    private static readonly string?[] gains = new string?[KeptGains];
 
     /// <summary>
     /// The match clock's two parts for r seconds left: whole minutes, and the seconds of the
@@ -81,6 +85,8 @@ public static class HudTexts
         {
             for (var part = 0; part <= whole; part++) Ratio(part, whole);
         }
+        for (var m = 0; m < KeptMetres; m++) Metres(m);
+        for (var g = 0; g < KeptGains; g++) Plus(g);
     }
 
     private static bool prepared;
@@ -134,4 +140,16 @@ public static class HudTexts
 
     /// <summary>A value taken to the nearest whole number as the "0" format does (halves away from zero).</summary>
     public static int Whole(float value) => (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+
+    /// <summary>A marker's distance in whole metres, as the "0" format and "M" read ("12M").</summary>
+    public static string Metres(int whole) =>
+        (uint)whole < KeptMetres ? metres[whole] ??= formatMetres(whole) : formatMetres(whole);
+
+    /// <summary>A gain as the pop-ups show it ("+25").</summary>
+    public static string Plus(int score) =>
+        (uint)score < KeptGains ? gains[score] ??= formatPlus(score) : formatPlus(score);
+
+    private static string formatPlus(int score) => "+" + score.ToString(CultureInfo.InvariantCulture);
+
+    private static string formatMetres(int whole) => whole.ToString(CultureInfo.InvariantCulture) + "M";
 }

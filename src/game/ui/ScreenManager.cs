@@ -75,11 +75,14 @@ public class ScreenManager : Behaviour
         foreach (var s in screens) s?.ScreenUpdate();
     }
 
+    /// <summary>The share of the display's height the banner strip takes at the bottom.</summary>
+    public const float BannerHeightShare = 0.075f;
+
     /// <summary>Leaves the bottom 7.5 % of the display to the banner.</summary>
     public void SetBannerOffset()
     {
         if (screen is null) return;
-        screen.AnchorMin = new Vector2(0f, 0.075f);
+        screen.AnchorMin = new Vector2(0f, BannerHeightShare);
         screen.AnchorMax = Vector2.One;
         screen.Pivot = new Vector2(0.5f, 0.5f);
     }

@@ -127,7 +127,13 @@ public class AreaManager : Behaviour
         if (kind == 0 || area.PowerUpSpawnPoints.Count == 0) return;
         var at = area.PowerUpSpawnPoints[Engine.Random.Range(0, area.PowerUpSpawnPoints.Count)].Transform.Position;
         var placed = kind == 1 ? pools.SetActiveSizeUp(at) : pools.SetActiveMagnet(at);
-        if (placed is not null) powerUpCount++;
+        if (placed is null) return;
+        powerUpCount++;
+        if (placed is CollectableObject powerUp && IndicatorHandler.Instance is { IsDestroyed: false } markers)
+        {
+            var catalogue = Visualizer.visual;
+            powerUp.ViewInfo = markers.CreateIndicator(powerUp, kind == 1 ? catalogue?.SizeUpIcon : catalogue?.MagnetIcon);
+        }
     }
 
     /// <summary>Shuffles the stage's areas in place.</summary>

@@ -19,7 +19,7 @@ public class CollectableObject : PoolItemModel
     /// <summary>Lift only the object itself, not each of its children.</summary>
     public bool dontPullChild;
     /// <summary>Distance marker on power-ups, hidden when swallowed.</summary>
-    public Behaviour? ViewInfo;
+    public CollectableViewInfo? ViewInfo;
     /// <summary>Inside some saucer's pull volume.</summary>
     public bool InRange;
     /// <summary>Scale factor while lifted: 1 − height ÷ the saucer's highest lift; the saucer swallows it below <see cref="SpaceShip.SwallowScale"/>.</summary>

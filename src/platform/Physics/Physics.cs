@@ -36,10 +36,11 @@ public static class LayerMask
         names[2] = "Ignore Raycast";
         names[4] = "Water";
         names[5] = "UI";
-        names[8] = "Collectables";
+        names[8] = "Player";
         names[9] = "Wall";
         names[10] = "SpaceShip";
         names[11] = "Ground";
+        names[12] = "Collectables";
     }
 
     /// <summary>The layer index of a name, or −1.</summary>

@@ -113,7 +113,10 @@ internal sealed class PropertyBag
 
     public void CopyFrom(PropertyBag other)
     {
-        entries = (Entry[])other.entries.Clone();
+        // Fades copy a block in and out every frame: reuse the entries rather than allocate.
+        if (entries.Length < other.Count) entries = new Entry[other.entries.Length];
+        Array.Copy(other.entries, entries, other.Count);
+        if (Count > other.Count) Array.Clear(entries, other.Count, Count - other.Count);
         Count = other.Count;
         Version++;
     }

@@ -55,6 +55,18 @@ public static class CHelper
     public static bool InArea(Vector3 position, Vector3 center, float scaleX, float scaleZ, float scaleY) =>
         new Bounds(center, new Vector3(scaleX, scaleY, scaleZ)).Contains(position);
 
+    /// <summary>Fills into (cleared first) with the T of each direct child of parent that has one, in child order.</summary>
+    public static void CollectChildren<T>(Transform parent, List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).GameObject.GetComponent<T>() is { } item) into.Add(item);
+        }
+    }
+
     /// <summary>Sets the layer of go and of all its descendants, depth first; nothing for a missing object.</summary>
     public static void SetLayerRecursively(GameObject? go, int index)
     {

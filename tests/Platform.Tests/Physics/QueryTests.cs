@@ -17,11 +17,11 @@ public class QueryTests
 
     [Theory]
     [InlineData(LayerMask.Everything, float.PositiveInfinity, "wall", 4.5f)]
-    [InlineData(1 << 8, float.PositiveInfinity, "car", 9.5f)]
-    [InlineData((1 << 8) | (1 << 9), float.PositiveInfinity, "wall", 4.5f)]
+    [InlineData(1 << 12, float.PositiveInfinity, "car", 9.5f)]
+    [InlineData((1 << 12) | (1 << 9), float.PositiveInfinity, "wall", 4.5f)]
     [InlineData(1 << 0, float.PositiveInfinity, "sign", 14.5f)]
-    [InlineData(1 << 8, 9.6f, "car", 9.5f)]
-    [InlineData(1 << 8, 9.4f, null, 0f)]
+    [InlineData(1 << 12, 9.6f, "car", 9.5f)]
+    [InlineData(1 << 12, 9.4f, null, 0f)]
     [InlineData(LayerMask.Everything, 4f, null, 0f)]
     [InlineData(1 << 10, float.PositiveInfinity, null, 0f)]
     public void A_ray_returns_the_nearest_volume_on_the_masked_layers_within_reach(int mask, float reach, string? expected, float distance)

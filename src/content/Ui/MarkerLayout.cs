@@ -1,0 +1,147 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// The match's markers and pop-ups, on a canvas of their own under the HUD: the indicator
+/// handler with its two templates (a rival's arrow with name, badge and distance; a power-up's
+/// icon with its distance, shown while it is in view) and the "+score" pop-ups that rise from
+/// the player's saucer.
+/// </summary>
+public static class MarkerLayout
+{
+    /// <summary>Under the HUD (10): the HUD's panels stay readable over a marker.</summary>
+    public const int SortingOrder = 5;
+
+    /// <summary>Pop-ups that can rise at once; a further gain in the same moment shows none.</summary>
+    public const int PopUps = 6;
+
+    /// <summary>Seconds a pop-up rises and fades.</summary>
+    public const float PopUpSeconds = 0.9f;
+
+    private static readonly Color LabelBacking = new(0.05f, 0.06f, 0.11f, 0.72f);
+
+    /// <summary>Builds the canvas, the handler wired to the roster and camera, and the player's pop-ups.</summary>
+    public static IndicatorHandler Build(SpaceShipHandler roster, Camera camera, SpaceShip player)
+    {
+        ArgumentNullException.ThrowIfNull(roster);
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(player);
+        var canvas = UiKit.Canvas("Markers", SortingOrder);
+        var root = UiKit.Fill("Indicators", canvas.Transform);
+        var handler = root.GameObject.AddComponent<IndicatorHandler>();
+        handler.shipHandler = roster;
+        handler.canvas = canvas;
+        handler.mainCamera = camera;
+        handler.lowLevelArrow = UiIcons.PreyArrow;
+        handler.sameLevelArrow = UiIcons.EvenArrow;
+        handler.highLevelArrow = UiIcons.DangerArrow;
+        handler.infoModel = RivalMarker(root.Transform);
+        handler.collectableInfoView = PowerUpMarker(root.Transform);
+        roster.indicatorHandler = handler;
+        player.collectedTexts = PopUpsOver(canvas.Transform, camera, player);
+        return handler;
+    }
+
+    // A marker's root with its view, and under it the indicator (the first child) with its arrow.
+    private static (RectTransform Root, T View, CharacterIndicator Indicator) Marker<T>(string name, Transform parent, float arrowSize) where T : Behaviour, new()
+    {
+        var rt = UiKit.Rect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var view = rt.GameObject.AddComponent<T>();
+        var marker = UiKit.Rect("Marker", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var indicator = marker.GameObject.AddComponent<CharacterIndicator>();
+        var arrow = UiIcons.Icon("Arrow", marker.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), Vector2.Zero, arrowSize);
+        indicator.edgeRect = arrow.RectTransform;
+        indicator.edgeImage = arrow;
+        return (rt, view, indicator);
+    }
+
+    private static CharacterInfoView RivalMarker(Transform parent)
+    {
+        var (rt, view, indicator) = Marker<CharacterInfoView>("Rival marker", parent, 58f);
+        // Over an on-screen rival the arrow hangs above it, pointing down at it.
+        var icon = UiIcons.Icon("Icon", indicator.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), 40f);
+        icon.GameObject.SetActive(false);
+        indicator.viewPortRect = icon.RectTransform;
+        indicator.viewPortImage = icon;
+
+        var label = UiKit.Rect("Label", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(236f, 70f));
+        UiKit.PanelImage(label, LabelBacking, 20f).RaycastTarget = false;
+        var badge = UiIcons.Icon("Badge", label.Transform, UiIcons.LevelBadge, new Vector2(0f, 0.5f), new Vector2(34f, 0f), 56f);
+        var level = UiKit.Label("Level", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), 24f);
+        level.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var name = UiKit.Label("Name", label.Transform, new Vector2(0f, 1f), new Vector2(68f, -20f), new Vector2(160f, 34f), 24f, TextAnchor.MiddleLeft);
+        name.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var metres = UiKit.Label("Distance", label.Transform, new Vector2(0f, 0f), new Vector2(68f, 18f), new Vector2(160f, 30f), 21f, TextAnchor.MiddleLeft, UiKit.InkSoft);
+        metres.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        metres.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        indicator.contentText = name;
+        view.Indicator = indicator;
+        view.levelIcon = badge;
+        view.txtLevel = level;
+        view.txtMeter = metres;
+        view.label = label;
+        rt.GameObject.SetActive(false);
+        return view;
+    }
+
+    private static CollectableViewInfo PowerUpMarker(Transform parent)
+    {
+        // The marker is the view's first child, which it hides outside play.
+        var (rt, view, indicator) = Marker<CollectableViewInfo>("Power-up marker", parent, 40f);
+        indicator.edgeRect!.GameObject.SetActive(false);
+        indicator.DrawBehavior = CompassDraw.OnlyViewPort;
+        indicator.RotationBehavior = CompassDirection.Fixed;
+
+        var bubble = UiKit.Rect("Icon", indicator.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 74f), new Vector2(84f, 84f));
+        var disc = bubble.GameObject.AddComponent<Image>();
+        disc.Sprite = UiIcons.Disc;
+        disc.Color = UiKit.Gold;
+        disc.RaycastTarget = false;
+        var picture = UiIcons.Icon("Picture", bubble.Transform, UiIcons.Disc, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
+        var pin = UiIcons.Icon("Pin", bubble.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0f), new Vector2(0f, -10f), 30f);
+        pin.Color = UiKit.Gold;
+        var metres = UiKit.Label("Distance", bubble.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(120f, 32f), 24f);
+        metres.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        indicator.viewPortRect = bubble;
+        indicator.viewPortImage = disc;
+
+        view.Indicator = indicator;
+        view.Icon = picture;
+        view.txtMeter = metres;
+        rt.GameObject.SetActive(false);
+        return view;
+    }
+
+    private static readonly AnimatorController PopUpRise = new AnimatorController("Pop-up")
+        .State("Rise", AnimationClip.Define("Rise", PopUpSeconds)
+            .AnchoredPosition("").Key(0f, new Vector2(0f, 70f)).Key(PopUpSeconds, new Vector2(0f, 190f), Ease.OutQuad)
+            .Scale("").Key(0f, new Vector3(0.6f, 0.6f, 1f)).Key(0.15f, new Vector3(1.15f, 1.15f, 1f), Ease.OutBack).Key(0.3f, Vector3.One)
+            .Alpha("").Key(0f, 0f).Key(0.1f, 1f).Key(PopUpSeconds * 0.6f, 1f).Key(PopUpSeconds, 0f, Ease.InQuad)
+            .Event(PopUpSeconds, "SetDeactive")
+            .Build())
+        .Default("Rise");
+
+    private static CollectedTexts PopUpsOver(Transform canvas, Camera camera, SpaceShip player)
+    {
+        var overlay = UiKit.Rect("Score pop-ups", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var texts = overlay.GameObject.AddComponent<CollectedTexts>();
+        texts.mainCamera = camera;
+        texts.playerShipModel = player.GameObject;
+        var views = new CollectedItemsView[PopUps];
+        for (var i = 0; i < PopUps; i++)
+        {
+            var label = UiKit.Label($"Pop-up {i}", overlay.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(200f, 56f), 44f, TextAnchor.MiddleCenter, UiKit.Gold);
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.GameObject.AddComponent<Animator>().Controller = PopUpRise;
+            var view = label.GameObject.AddComponent<CollectedItemsView>();
+            view.txtScore = label;
+            label.GameObject.SetActive(false);
+            views[i] = view;
+        }
+        texts.views = views;
+        return texts;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+/// <summary>
+/// A marker on the interface that follows something in the world: over its target while that
+/// is on screen (the icon), stuck to the nearest edge and turned towards it while it is not (the
+/// arrow). Positions are screen pixels, origin bottom left; the banner strip at the bottom is
+/// kept clear while a banner shows.
+/// </summary>
+public class Indicator : Behaviour
+{
+    /// <summary>Called when the marker is dismissed.</summary>
+    public Action? OnDismiss;
+    public CompassDraw DrawBehavior = CompassDraw.Always;
+    public CompassDirection RotationBehavior = CompassDirection.Arrow;
+    /// <summary>Margin from the screen edges, in pixels.</summary>
+    public float Offset;
+    /// <summary>The arrow shown at an edge.</summary>
+    public RectTransform? edgeRect;
+    /// <summary>The icon shown over an on-screen target.</summary>
+    public RectTransform? viewPortRect;
+    public bool snapLeft = true;
+    public bool snapRight = true;
+    public bool snapTop = true;
+    public bool snapBottom = true;
+    /// <summary>What the marker follows.</summary>
+    public GameObject? pointTarget;
+    protected bool isActive;
+    /// <summary>The marker is turned as an arrow now.</summary>
+    public bool IsRotation;
+    public Camera? gameCamera;
+    public Canvas? uiCanvas;
+    public RectTransform? selfTransform;
+    /// <summary>The arrow's angle, radians.</summary>
+    public float angle;
+    /// <summary>Switch between the icon and the arrow by where the target is.</summary>
+    public bool changeDrawInView;
+    /// <summary>The target on screen: viewport point, then pixels once clamped.</summary>
+    public Vector3 screenPos;
+    /// <summary>Where the marker stands, in screen pixels.</summary>
+    public Vector3 canvasPos;
+    /// <summary>The marker's point in the canvas's own units, from its centre.</summary>
+    public Vector2 posRect2D;
+    /// <summary>Extra bottom margin while a banner shows, in pixels (the banner strip's height).</summary>
+    public float BannerOffset;
+
+    private bool bannerShown;
+    private bool onScreen;
+
+    /// <summary>The marker follows a target.</summary>
+    public bool IsActive => isActive;
+
+    /// <summary>Whether an off-screen-capable marker sees its target on screen (for markers drawn only then).</summary>
+    public bool TargetOnScreen => onScreen;
+
+    /// <summary>The share of the window's height the banner strip takes at the bottom.</summary>
+    public static float BannerHeightShare => ScreenManager.BannerHeightShare;
+
+    /// <summary>Takes its canvas and camera, and notes whether a banner takes the bottom strip.</summary>
+    public virtual void Initialize(Canvas canvas, Camera gameCam, bool changeDrawInViewPort)
+    {
+        uiCanvas = canvas;
+        gameCamera = gameCam;
+        changeDrawInView = changeDrawInViewPort;
+        selfTransform = GetComponent<RectTransform>();
+        bannerShown = IronSourceController.Controller is { BannerActive: true } && Application.InternetReachability != NetworkReachability.NotReachable;
+        BannerOffset = bannerShown ? Screen.Height * BannerHeightShare : 0f;
+    }
+
+    /// <summary>Starts following target; placed by the next frame's update.</summary>
+    public virtual void SetActive(GameObject target)
+    {
+        isActive = true;
+        pointTarget = target;
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Stops following and switches off.</summary>
+    public virtual void Dissmiss()
+    {
+        isActive = false;
+        GameObject.SetActive(false);
+        OnDismiss?.Invoke();
+    }
+
+    /// <summary>Follows the target, and dismisses itself once the target is gone or switched off.</summary>
+    protected void FollowAndCheck()
+    {
+        if (!isActive) return;
+        if (pointTarget is null || pointTarget.IsDestroyed || !pointTarget.ActiveInHierarchy)
+        {
+            Dissmiss();
+            return;
+        }
+        followTarget();
+    }
+
+    /// <summary>One frame's placing of the marker.</summary>
+    private void followTarget()
+    {
+        if (gameCamera is null || gameCamera.IsDestroyed || pointTarget is null) return;
+        float w = gameCamera.PixelWidth, h = gameCamera.PixelHeight;
+        // A window resized with a banner up keeps the margin at the strip's real height.
+        BannerOffset = bannerShown ? h * BannerHeightShare : 0f;
+        var p = gameCamera.WorldToViewportPoint(pointTarget.Transform.Position);
+        screenPos = p;
+        var pixels = Place(p, w, h, Offset, BannerOffset, DrawBehavior, out onScreen);
+        screenPos = new Vector3(pixels, p.Z);
+
+        if (DrawBehavior == CompassDraw.OnlyViewPort)
+        {
+            show(edge: false, visible: onScreen);
+        }
+        else if (changeDrawInView)
+        {
+            show(AtEdge(pixels, w, h, Offset, BannerOffset, snapLeft, snapRight, snapTop, snapBottom), visible: true);
+        }
+
+        posRect2D = uiCanvas is not null ? uiCanvas.ScreenToCanvasPoint(pixels) : pixels - new Vector2(w, h) * 0.5f;
+        canvasPos = new Vector3(pixels, 0f);
+        selfTransform?.SetScreenPosition(pixels);
+
+        if (RotationBehavior != CompassDirection.Arrow) return;
+        angle = ArrowAngle(posRect2D, angle);
+        if (selfTransform is not null) selfTransform.Transform.LocalRotation = IsRotation ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) : Quaternion.Identity;
+    }
+
+    private void show(bool edge, bool visible)
+    {
+        var edgeOn = visible && edge;
+        var iconOn = visible && !edge;
+        if (edgeRect is not null && edgeRect.GameObject.ActiveSelf != edgeOn) edgeRect.GameObject.SetActive(edgeOn);
+        if (viewPortRect is not null && viewPortRect.GameObject.ActiveSelf != iconOn) viewPortRect.GameObject.SetActive(iconOn);
+        IsRotation = edgeOn;
+    }
+
+    /// <summary>
+    /// Where the marker of a target at viewport point p stands, in pixels on a w × h screen.
+    /// Drawn always, it is kept offset pixels inside the edges (and above the banner strip); a
+    /// target behind the camera is mirrored and pushed out to the edge it lies towards. Drawn
+    /// only in view, it is the plain projection. The result is always a finite point.
+    /// </summary>
+    public static Vector2 Place(Vector3 p, float w, float h, float offset, float bannerOffset, CompassDraw draw, out bool onScreen)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) p = new Vector3(0.5f, 0.5f, p.Z);
+        onScreen = p.Z > 0f && p.X >= 0f && p.X <= 1f && p.Y >= 0f && p.Y <= 1f;
+        if (draw == CompassDraw.OnlyViewPort) return new Vector2(p.X * w, p.Y * h);
+        if (p.Z < 0f)
+        {
+            var x = 1f - p.X;
+            var y = 1f - p.Y;
+            var largest = MathF.Max(MathF.Max(x, y), 0f);
+            // Mirrored into the lower left corner itself there is nothing to scale by: the point
+            // stays there and the clamp puts it in that corner.
+            if (largest > 1e-6f)
+            {
+                x /= largest;
+                y /= largest;
+            }
+            p = new Vector3(x, y, 0f);
+        }
+        var left = MathF.Min(offset, w * 0.5f);
+        var bottom = MathF.Min(offset + bannerOffset, h * 0.5f);
+        var top = MathF.Max(h - offset, bottom);
+        return new Vector2(Mathf.Clamp(p.X * w, left, MathF.Max(w - offset, left)), Mathf.Clamp(p.Y * h, bottom, top));
+    }
+
+    /// <summary>Whether a marker at pixel point at sits on one of the snapping edges (the bottom one above the banner strip).</summary>
+    public static bool AtEdge(Vector2 at, float w, float h, float offset, float bannerOffset, bool left, bool right, bool top, bool bottom) =>
+        (left && at.X <= offset) || (bottom && at.Y <= offset + bannerOffset) || (right && at.X >= w - offset) || (top && at.Y >= h - offset);
+
+    /// <summary>
+    /// The arrow's turn for a marker at canvas point local (from the canvas's centre): the
+    /// arrow's picture points down, and it is turned to point from the centre towards the
+    /// marker. Exactly on the centre line it keeps its previous turn.
+    /// </summary>
+    public static float ArrowAngle(Vector2 local, float previous) =>
+        local.X != 0f ? MathF.Atan2(local.Y, local.X) + MathF.PI / 2f : previous;
+}

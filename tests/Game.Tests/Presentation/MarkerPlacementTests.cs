@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Game.Tests.Presentation;
+
+/// <summary>Where a marker stands for a target at a viewport point, on a 1280 × 720 screen with a 100-pixel margin.</summary>
+public class MarkerPlacementTests
+{
+    private const float W = 1280f, H = 720f, Margin = 100f;
+
+    [Theory]
+    // On screen: over the target.
+    [InlineData(0.5f, 0.5f, 10f, 0f, 640f, 360f, false)]
+    [InlineData(0.25f, 0.75f, 10f, 0f, 320f, 540f, false)]
+    // Off each edge: held the margin inside it.
+    [InlineData(-0.4f, 0.5f, 10f, 0f, 100f, 360f, true)]
+    [InlineData(1.7f, 0.5f, 10f, 0f, 1180f, 360f, true)]
+    [InlineData(0.5f, 2f, 10f, 0f, 640f, 620f, true)]
+    [InlineData(0.5f, -3f, 10f, 0f, 640f, 100f, true)]
+    // Off each corner.
+    [InlineData(-1f, -1f, 10f, 0f, 100f, 100f, true)]
+    [InlineData(2f, -1f, 10f, 0f, 1180f, 100f, true)]
+    [InlineData(-1f, 2f, 10f, 0f, 100f, 620f, true)]
+    [InlineData(2f, 2f, 10f, 0f, 1180f, 620f, true)]
+    // With the banner up the bottom margin grows by the strip's height, and only the bottom one.
+    [InlineData(0.5f, -3f, 10f, 54f, 640f, 154f, true)]
+    [InlineData(0.5f, 2f, 10f, 54f, 640f, 620f, true)]
+    [InlineData(0.5f, 0.5f, 10f, 54f, 640f, 360f, false)]
+    // Straight behind the camera: mirrored and pushed out to the top right corner, not left at the centre.
+    [InlineData(0.5f, 0.5f, -10f, 0f, 1180f, 620f, true)]
+    // Behind, seen mirrored to the right: pushed out at the top, on the left.
+    [InlineData(0.9f, 0.5f, -10f, 0f, 256f, 620f, true)]
+    // Behind, mirrored exactly into the lower left corner: nothing to scale by, and still a point there.
+    [InlineData(1f, 1f, -10f, 0f, 100f, 100f, true)]
+    [InlineData(1.5f, 3f, -10f, 0f, 100f, 100f, true)]
+    public void A_marker_sits_over_its_target_or_at_the_edge_towards_it(float x, float y, float depth, float banner, float px, float py, bool atEdge)
+    {
+        var at = Indicator.Place(new Vector3(x, y, depth), W, H, Margin, banner, CompassDraw.Always, out _);
+
+        Assert.Equal(px, at.X, 2);
+        Assert.Equal(py, at.Y, 2);
+        Assert.Equal(atEdge, Indicator.AtEdge(at, W, H, Margin, banner, true, true, true, true));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0.5f, 5f)]
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity, -5f)]
+    [InlineData(0.5f, float.NaN, 0f)]
+    public void A_point_with_no_projection_still_places_the_marker_on_screen(float x, float y, float depth)
+    {
+        var at = Indicator.Place(new Vector3(x, y, depth), W, H, Margin, 0f, CompassDraw.Always, out _);
+
+        Assert.True(float.IsFinite(at.X) && float.IsFinite(at.Y), $"{at}");
+        Assert.InRange(at.X, Margin, W - Margin);
+        Assert.InRange(at.Y, Margin, H - Margin);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 10f, true)]
+    [InlineData(1.2f, 0.5f, 10f, false)]
+    [InlineData(0.5f, 0.5f, -10f, false)]
+    public void A_marker_drawn_only_in_view_is_the_plain_projection_and_knows_when_its_target_is_off_screen(float x, float y, float depth, bool inView)
+    {
+        var at = Indicator.Place(new Vector3(x, y, depth), W, H, Margin, 0f, CompassDraw.OnlyViewPort, out var onScreen);
+
+        Assert.Equal(inView, onScreen);
+        Assert.Equal(x * W, at.X, 2);
+        Assert.Equal(y * H, at.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(500f, 0f)]
+    [InlineData(-500f, 0f)]
+    [InlineData(0.5f, 300f)]
+    [InlineData(-200f, -300f)]
+    [InlineData(300f, 250f)]
+    [InlineData(-300f, 250f)]
+    public void An_edge_arrow_points_from_the_centre_towards_its_marker_on_either_side(float x, float y)
+    {
+        var angle = Indicator.ArrowAngle(new Vector2(x, y), 0f);
+
+        // The arrow's picture points down; turned by the angle it must point where the marker is.
+        var pointing = Vector2.Transform(new Vector2(0f, -1f), Matrix3x2.CreateRotation(angle));
+        var wanted = Vector2.Normalize(new Vector2(x, y));
+        Assert.True(Vector2.Dot(pointing, wanted) > 0.999f, $"points {pointing}, wanted {wanted}");
+    }
+
+    [Fact]
+    public void An_arrow_exactly_on_the_centre_line_keeps_its_turn()
+    {
+        Assert.Equal(1.25f, Indicator.ArrowAngle(new Vector2(0f, 200f), 1.25f));
+    }
+}
+
+public class MarkerTextTests
+{
+    [Theory]
+    [InlineData(12.3f, "12M")]
+    [InlineData(12.5f, "13M")]
+    [InlineData(0.4f, "0M")]
+    [InlineData(2000.2f, "2000M")]
+    public void A_distance_reads_in_whole_metres(float metres, string shown) =>
+        Assert.Equal(shown, HudTexts.Metres(HudTexts.Whole(metres)));
+}
