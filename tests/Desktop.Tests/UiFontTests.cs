@@ -7,10 +7,12 @@ namespace Abducity.Desktop.Tests;
 [Collection(WindowFixture.Collection)]
 public sealed class UiFontTests(WindowFixture window)
 {
+    // Turkish, then more of Latin Extended, Greek and Cyrillic: names players type.
     private const string Turkish = "çğıİöşüÇĞÖŞÜ";
+    private const string Letters = Turkish + "ąęłńśźżŁđřůǎș" + "ΑαΒβΓγΔδΩωάέήίόύώ" + "ЖжЯяЁёЩщЫыЭэЇїҐґ";
 
     [SkippableFact]
-    public void The_face_fontconfig_finds_has_a_glyph_of_its_own_for_every_Turkish_letter_at_every_size()
+    public void The_face_fontconfig_finds_has_a_glyph_of_its_own_for_every_Latin_Greek_and_Cyrillic_letter_at_every_size()
     {
         using var turn = window.Use(1280, 720);
         using var fonts = new UiFonts();
@@ -19,8 +21,9 @@ public sealed class UiFontTests(WindowFixture window)
         foreach (var size in new[] { 14f, 24f, 40f, 90f })
         {
             var font = fonts.For(size);
-            foreach (var letter in Turkish)
+            foreach (var letter in Letters)
             {
+                Assert.True(fonts.CanDraw(letter), $"'{letter}' would be refused");
                 // A missing letter comes back as the face's '?' (or nothing at all).
                 var i = GetGlyphIndex(font, letter);
                 Assert.True(i >= 0 && i < font.GlyphCount, $"'{letter}' has no glyph at {size} px");
@@ -31,6 +34,9 @@ public sealed class UiFontTests(WindowFixture window)
                 }
             }
         }
+        // Letters no face here has (CJK, emoji halves) are refused rather than drawn as '?'.
+        Assert.False(fonts.CanDraw('中'));
+        Assert.False(fonts.CanDraw('\uD83D'));
         // Dotted and dotless i are different letters, and so are their widths' owners.
         Assert.NotEqual(GetGlyphIndex(fonts.For(24f), 'ı'), GetGlyphIndex(fonts.For(24f), 'i'));
         Assert.True(fonts.MeasureWidth("Şoför İğne", 24f) > fonts.MeasureWidth("Sofor", 24f));
@@ -46,6 +52,10 @@ public sealed class UiFontTests(WindowFixture window)
         Assert.True(fonts.IsDefault);
         Assert.Equal("raylib default font", fonts.Source);
         Assert.Equal(GetFontDefault().Texture.Id, fonts.For(24f).Texture.Id);
+        // It has ASCII only: a name field refuses the rest instead of saving what shows as '?'.
+        Assert.True(fonts.CanDraw('A'));
+        Assert.False(fonts.CanDraw('ş'));
+        Assert.False(fonts.CanDraw('Ж'));
         // Text still takes room, growing with its length and its size, so layouts stay sane.
         var short24 = fonts.MeasureWidth("Play", 24f);
         Assert.True(short24 > 0f);

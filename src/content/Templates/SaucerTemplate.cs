@@ -36,6 +36,10 @@ public static class SaucerTemplate
         controller.rigidbody = ship.Rb;
         controller.sensitive = SaucerTuning.PlayerSensitivity;
         ship.Controller = controller;
+        // What the saucer can lift now glows softly round the disc.
+        var cue = ship.GameObject.AddComponent<LiftableCue>();
+        cue.spaceShip = ship;
+        cue.glow = SaucerTuning.LiftableGlow;
         // The camera's see-through ray looks past the player's own saucer.
         Zentari.Helpers.CHelper.SetLayerRecursively(ship.GameObject, ObjectFadeMaker.PlayerLayer);
         ship.Transform.Position = position;

@@ -81,6 +81,12 @@ public static class SaucerTuning
     /// <summary>Alpha of the beam's glow on the ground.</summary>
     public const float FootAlpha = 0.5f;
 
+    /// <summary>
+    /// The glow added to what the player's saucer can lift now, near the disc: warm and soft, so a
+    /// liftable person, tree or car stands out on grass, tarmac and sand without changing its colour.
+    /// </summary>
+    public static readonly Color LiftableGlow = new(0.85f, 0.62f, 0.08f);
+
     /// <summary>The magnet's field on the ground.</summary>
     public static readonly Color MagnetField = new(0.75f, 0.35f, 1f, 0.45f);
 }

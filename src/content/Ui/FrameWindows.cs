@@ -145,9 +145,14 @@ public static class FrameWindows
         canvas.ConstantScaleFactor = 1f;
         canvas.SortingOrder = 900;
         var line = RectTransform.Create("Line", canvas.Transform);
+        // A corner of its own, bottom left just above the banner's strip: the ranking, its crown,
+        // the clock and the pause button hold the top of the screen.
+        line.SetAnchors(new Vector2(0f, 0.08f), new Vector2(0f, 0.08f), Vector2.Zero);
+        line.AnchoredPosition = new Vector2(10f, 6f);
+        line.SizeDelta = new Vector2(420f, 36f);
         var text = line.GameObject.AddComponent<Text>();
         text.Color = Color.Black;
-        text.Alignment = TextAnchor.UpperLeft;
+        text.Alignment = TextAnchor.LowerLeft;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.RaycastTarget = false;
         line.GameObject.SetActive(false);

@@ -39,7 +39,8 @@ public static class GameScreenLayout
 
     private static void Ranking(GameScreen screen, Transform root)
     {
-        var panel = UiKit.Rect("Ranking", root, new Vector2(0f, 1f), new Vector2(Edge, -(Edge + 12f)), new Vector2(RowSize.X, ShownRows * RowPitch + RowSize.Y + 10f), new Vector2(0f, 1f));
+        // Low enough that the leader's badge, which leans out above the first row, stays on screen.
+        var panel = UiKit.Rect("Ranking", root, new Vector2(0f, 1f), new Vector2(Edge, -(Edge + 26f)), new Vector2(RowSize.X, ShownRows * RowPitch + RowSize.Y + 10f), new Vector2(0f, 1f));
         screen.rankingPanel = panel.GameObject;
 
         // Only rows live under the list: their child order is the ranking.
@@ -65,8 +66,8 @@ public static class GameScreenLayout
         var view = UiKit.Rect("Player place", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, -(ShownRows * RowPitch + 4f)), RowSize, new Vector2(0f, 1f));
         UiKit.PanelImage(view, PlayerRow, 14f);
         var place = RowText("Place", view.Transform, 0f, 60f, 30f, TextAnchor.MiddleCenter, UiKit.Ink);
-        var name = RowText("Name", view.Transform, 64f, 190f, 27f, TextAnchor.MiddleLeft, UiKit.Ink);
-        var score = RowText("Score", view.Transform, 254f, 114f, 27f, TextAnchor.MiddleRight, UiKit.Ink);
+        var name = NameText(view.Transform, UiKit.Ink);
+        var score = RowText("Score", view.Transform, ScoreX, ScoreWidth, 27f, TextAnchor.MiddleRight, UiKit.Ink);
         var scoreView = view.GameObject.AddComponent<PlayerScoreView>();
         scoreView.txtRank = place;
         scoreView.txtName = name;
@@ -83,8 +84,8 @@ public static class GameScreenLayout
         UiKit.PanelImage(rt, backing, 14f);
         var row = rt.GameObject.AddComponent<RankModel>();
         row.txtLine = RowText("Place", rt.Transform, 0f, 60f, 30f, TextAnchor.MiddleCenter, UiKit.Gold);
-        row.txtName = RowText("Name", rt.Transform, 64f, 190f, 27f, TextAnchor.MiddleLeft, UiKit.Ink);
-        row.txtRank = RowText("Score", rt.Transform, 254f, 114f, 27f, TextAnchor.MiddleRight, UiKit.Ink);
+        row.txtName = NameText(rt.Transform, UiKit.Ink);
+        row.txtRank = RowText("Score", rt.Transform, ScoreX, ScoreWidth, 27f, TextAnchor.MiddleRight, UiKit.Ink);
         var dead = UiKit.Fill("Out", rt.Transform);
         UiKit.PanelImage(dead, new Color(0.02f, 0.02f, 0.05f, 0.62f), 14f);
         var cross = UiKit.Label("Mark", dead.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 44f), 26f, TextAnchor.MiddleCenter, UiKit.Stop);
@@ -92,6 +93,20 @@ public static class GameScreenLayout
         dead.GameObject.SetActive(false);
         row.deadView = dead.GameObject;
         return row;
+    }
+
+    // A row's score column holds "99999 pts" at full size; the name gets what is left and shrinks
+    // to fit a long one rather than run under the score.
+    private const float NameX = 64f, ScoreX = 212f, ScoreWidth = 160f;
+
+    private static Text NameText(Transform row, Color color)
+    {
+        var text = RowText("Name", row, NameX, ScoreX - NameX - 6f, 27f, TextAnchor.MiddleLeft, color);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.BestFit = true;
+        text.MinSize = 14f;
+        text.MaxSize = 27f;
+        return text;
     }
 
     private static Text RowText(string name, Transform row, float x, float width, float size, TextAnchor alignment, Color color)

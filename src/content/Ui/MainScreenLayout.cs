@@ -40,15 +40,29 @@ public static class MainScreenLayout
         person.Color = fieldInk;
         var input = nameRect.GameObject.AddComponent<InputField>();
         input.CharacterLimit = 16;
-        var typed = UiKit.Label("Text", nameRect.Transform, MetaUi.Centre, Vector2.Zero, Vector2.Zero, 46f, TextAnchor.MiddleLeft, fieldInk);
-        typed.RectTransform.Stretch(100f, 0f, 30f, 0f);
+        // The typed name stays on one line: it slides sideways inside this clipped view so the caret
+        // is always in it, however wide the letters.
+        var view = UiKit.Rect("View", nameRect.Transform, MetaUi.Centre, Vector2.Zero, Vector2.Zero);
+        view.Stretch(100f, 0f, 30f, 0f);
+        view.GameObject.AddComponent<RectMask2D>();
+        var typed = UiKit.Label("Text", view.Transform, MetaUi.Centre, Vector2.Zero, Vector2.Zero, 46f, TextAnchor.MiddleLeft, fieldInk);
+        typed.RectTransform.Stretch();
+        typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        typed.VerticalOverflow = VerticalWrapMode.Overflow;
         var hint = UiKit.Label("Placeholder", nameRect.Transform, MetaUi.Centre, Vector2.Zero, Vector2.Zero, 46f, TextAnchor.MiddleLeft, fieldInk.WithAlpha(0.4f));
         hint.RectTransform.Stretch(100f, 0f, 30f, 0f);
         hint.Value = "Your name";
         input.TextComponent = typed;
         input.Placeholder = hint;
+        input.ScrollsText = true;
         input.OnEndEdit.AddListener(_ => screen.ResetName());
         screen.inpName = input;
+        // Said under the field when a typed letter cannot be shown (and so is not taken).
+        var refused = UiKit.Label("NameHint", root, MetaUi.Top, new Vector2(0f, -168f), new Vector2(700f, 40f), 30f, TextAnchor.MiddleCenter, UiKit.Gold);
+        refused.Value = MainScreen.LetterRefused;
+        refused.GameObject.SetActive(false);
+        screen.txtNameHint = refused;
+        input.OnCharacterRefused.AddListener(_ => screen.RefuseLetter());
 
         // Coins: the account display with its counting label.
         var coins = MetaUi.Pill("Coins", root, topRight, new Vector2(-250f, -100f), new Vector2(380f, 96f), UiIcons.Coin);

@@ -8,17 +8,17 @@ namespace Abducity.Desktop.Ui;
 
 /// <summary>
 /// The interface's font: a bold sans face found through fontconfig (one that has the Turkish
-/// letters), else DejaVu Sans, else raylib's own font. Atlases are made at a few sizes on first
+/// letters, Greek and Cyrillic), else DejaVu Sans, else raylib's own font. Atlases are made at a few sizes on first
 /// use and the nearest one at or above the asked pixel size draws, so text stays crisp. Widths
 /// come from one table of advances, so what the layout measured is exactly where glyphs land.
 /// </summary>
 internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
 {
     private const string DejaVuFolder = "/usr/share/fonts/truetype/dejavu/";
-    private const int TableSize = 0x180;
+    // Advances are kept in a table up to the end of Cyrillic; the rest are looked up.
+    private const int TableSize = 0x500;
     private const float LineFactor = 1.15f;
     private static readonly int[] AtlasSizes = [16, 24, 32, 48, 72, 96];
-    private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string? path;
     private readonly Font[] atlases = new Font[AtlasSizes.Length];
@@ -26,6 +26,8 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly float[] advances = new float[TableSize];
     private readonly Font metrics;
     private readonly float spacing;
+    private readonly int[] codepoints;
+    private readonly bool[] drawable = new bool[TableSize];
 
     public UiFonts()
         : this(FindFont())
@@ -36,13 +38,26 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     internal UiFonts(string? path)
     {
         this.path = path;
+        codepoints = BuildCodepoints(path is null ? null : AskCharset(path));
         var biggest = AtlasSizes.Length - 1;
         metrics = Atlas(biggest);
         IsDefault = atlases[biggest].Texture.Id == GetFontDefault().Texture.Id;
         // Raylib's own font is drawn with a gap between letters; the TTF faces carry theirs.
         spacing = IsDefault ? 0.1f : 0f;
         for (var c = 0; c < TableSize; c++) advances[c] = AdvanceOf(metrics, c) + spacing;
+        if (IsDefault)
+        {
+            // Raylib's own font has ASCII and no more.
+            for (var c = 32; c <= 126; c++) drawable[c] = true;
+        }
+        else
+        {
+            foreach (var c in codepoints) drawable[c] = true;
+        }
     }
+
+    /// <inheritdoc />
+    public bool CanDraw(char c) => c < TableSize && drawable[c];
 
     /// <summary>Where the face came from, for the log.</summary>
     public string Source => IsDefault ? "raylib default font" : path!;
@@ -92,7 +107,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     {
         if (tried[index]) return atlases[index];
         tried[index] = true;
-        var font = path is null ? default : LoadAtlas(path, AtlasSizes[index], Codepoints);
+        var font = path is null ? default : LoadAtlas(path, AtlasSizes[index], codepoints);
         if (!IsFontValid(font))
         {
             atlases[index] = GetFontDefault();
@@ -132,18 +147,61 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         return (advance != 0 ? advance : font.Recs[i].Width) / font.BaseSize;
     }
 
-    private static int[] BuildCodepoints()
+    // The letters of the names we expect: Latin with its extensions (ş ğ ı İ ç ö ü and the rest),
+    // Greek and Cyrillic, less whatever the face itself lacks (when fontconfig can tell).
+    internal static int[] BuildCodepoints(List<(int From, int To)>? charset)
     {
-        // ASCII, Latin-1 and Latin Extended-A: ş ğ ı İ ç ö ü and the rest of the player names we expect.
-        var list = new List<int>(400);
-        for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        (int From, int To)[] ranges = [(32, 126), (0xA0, 0x24F), (0x370, 0x3FF), (0x400, 0x4FF)];
+        var list = new List<int>(1200);
+        foreach (var (from, to) in ranges)
+        {
+            for (var c = from; c <= to; c++)
+            {
+                if (charset is null || InRanges(charset, c)) list.Add(c);
+            }
+        }
         return list.ToArray();
+    }
+
+    private static bool InRanges(List<(int From, int To)> ranges, int c)
+    {
+        foreach (var (from, to) in ranges)
+        {
+            if (c >= from && c <= to) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The ranges fontconfig lists for a face ("20-7e a0-17f 2c7 …"); null when it cannot say.</summary>
+    internal static List<(int From, int To)>? ParseCharset(string text)
+    {
+        var ranges = new List<(int, int)>();
+        foreach (var part in text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var dash = part.IndexOf('-', StringComparison.Ordinal);
+            var first = dash < 0 ? part : part[..dash];
+            var last = dash < 0 ? part : part[(dash + 1)..];
+            if (!int.TryParse(first, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var from)
+                || !int.TryParse(last, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var to)
+                || to < from)
+            {
+                return null;
+            }
+            ranges.Add((from, to));
+        }
+        return ranges.Count > 0 ? ranges : null;
+    }
+
+    private static List<(int From, int To)>? AskCharset(string path)
+    {
+        var listed = RunFontconfig("fc-query", "-f", "%{charset}", path);
+        return listed is null ? null : ParseCharset(listed);
     }
 
     private static string? FindFont()
     {
-        var found = AskFontconfig("sans:bold:charset=15f 11f 131 130") ?? AskFontconfig("sans:bold");
+        // A bold sans with the Turkish letters, Greek and Cyrillic if there is one.
+        var found = AskFontconfig("sans:bold:charset=15f 11f 131 130 3a9 416") ?? AskFontconfig("sans:bold:charset=15f 11f 131 130") ?? AskFontconfig("sans:bold");
         if (found is not null) return found;
         foreach (var name in new[] { "DejaVuSans-Bold.ttf", "DejaVuSans.ttf" })
         {
@@ -155,23 +213,29 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
 
     private static string? AskFontconfig(string pattern)
     {
+        var output = RunFontconfig("fc-match", "-f", "%{file}", pattern);
+        if (output is null) return null;
+        var ext = Path.GetExtension(output).ToLowerInvariant();
+        return ext is ".ttf" or ".otf" && File.Exists(output) ? output : null;
+    }
+
+    // One fontconfig tool's answer, or null when the tool is missing or fails.
+    private static string? RunFontconfig(string tool, params string[] arguments)
+    {
         try
         {
             using var process = new Process();
-            process.StartInfo = new ProcessStartInfo("fc-match")
+            process.StartInfo = new ProcessStartInfo(tool)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            process.StartInfo.ArgumentList.Add("-f");
-            process.StartInfo.ArgumentList.Add("%{file}");
-            process.StartInfo.ArgumentList.Add(pattern);
+            foreach (var a in arguments) process.StartInfo.ArgumentList.Add(a);
             if (!process.Start()) return null;
             var output = process.StandardOutput.ReadToEnd().Trim();
             if (!process.WaitForExit(3000)) return null;
-            var ext = Path.GetExtension(output).ToLowerInvariant();
-            return process.ExitCode == 0 && ext is ".ttf" or ".otf" && File.Exists(output) ? output : null;
+            return process.ExitCode == 0 && output.Length > 0 ? output : null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -20,6 +20,8 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     public static MainScreen? Screen;
 
     public InputField? inpName;
+    /// <summary>Under the name field: shown for a while when a typed letter cannot be shown.</summary>
+    public Text? txtNameHint;
     /// <summary>The account's coin display; its counter follows the balance.</summary>
     public PlayerAccount? account;
     public CounterText? txtCoin;
@@ -178,6 +180,25 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         DataHandler.PlayerData.Coin += FreeCoins;
         EarningWindow.Window?.ShowCoinEarning(FreeCoins, false);
     }
+
+    /// <summary>What the hint under the name field says when a letter is refused.</summary>
+    public const string LetterRefused = "That letter is not available here. Try another one.";
+
+    /// <summary>Seconds the refused-letter hint stays.</summary>
+    public const float HintSeconds = 2.5f;
+
+    /// <summary>A typed letter the font cannot show was refused: the hint says so for a while.</summary>
+    public void RefuseLetter()
+    {
+        if (txtNameHint is null) return;
+        txtNameHint.Value = LetterRefused;
+        txtNameHint.GameObject.SetActive(true);
+        CancelInvoke(nameof(HideNameHint));
+        Invoke(nameof(HideNameHint), HintSeconds);
+    }
+
+    /// <summary>Hides the refused-letter hint (a timed call).</summary>
+    public void HideNameHint() => txtNameHint?.GameObject.SetActive(false);
 
     /// <summary>The name field's end of editing: an empty name becomes the default one.</summary>
     public void ResetName()

@@ -14,10 +14,12 @@ namespace Engine;
 /// and re-filed in the broadphase only when the cells it covers changed. A step looks only at
 /// the volumes that told the world something changed since the last one (their transform or
 /// one up the chain moved, they were switched on or off, resized, made a trigger or not, or a
-/// body came or went above them), so a city of standing volumes costs nothing per step. The broadphase is a
-/// hashed uniform grid of <see cref="CellSize"/> cells; a volume that would cover more than
-/// <see cref="LargeCellLimit"/> cells (the ground, a wall along the map) goes into a short list
-/// that every query looks at instead, so it does not fill thousands of cells.
+/// body came or went above them), so a city of standing volumes costs nothing per step.
+/// </para>
+/// <para>
+/// The broadphase is a hashed uniform grid of <see cref="CellSize"/> cells; a volume that would
+/// cover more than <see cref="LargeCellLimit"/> cells (the ground, a wall along the map) goes
+/// into a short list that every query looks at instead, so it does not fill thousands of cells.
 /// </para>
 /// <para>
 /// Queries see volumes where the last fixed step left them (volumes added since are filed at

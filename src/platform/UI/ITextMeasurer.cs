@@ -12,4 +12,7 @@ public interface ITextMeasurer
 
     /// <summary>The height of one line at fontSize.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Whether the font has a glyph for c (a text field refuses what it cannot show).</summary>
+    bool CanDraw(char c) => !char.IsControl(c) && !char.IsSurrogate(c);
 }

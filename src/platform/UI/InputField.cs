@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Engine.UI;
 /// caret under the pointer; typed characters go in at the caret up to the character limit;
 /// Backspace and Delete remove, the arrows, Home and End move the caret (held keys repeat);
 /// Enter or a click elsewhere ends the edit and Escape ends it with the text put back. Every end
-/// of an edit runs <see cref="OnEndEdit"/> with the text.
+/// of an edit runs <see cref="OnEndEdit"/> with the text. A character the font cannot show is
+/// refused (<see cref="OnCharacterRefused"/>). With <see cref="ScrollsText"/> the text stays on
+/// one line and slides sideways inside the label's parent so the caret is always in view.
 /// </summary>
 public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
 {
@@ -22,6 +26,8 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     private Key repeatKey;
     private double repeatAt;
     private double blinkFrom;
+    private float scroll;
+    private float? labelX;
 
     /// <summary>The text entered.</summary>
     public string Text
@@ -76,6 +82,18 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     /// <summary>Run whenever the text changes, with the new text.</summary>
     public UiEvent<string> OnValueChanged { get; private set; } = new();
 
+    /// <summary>Run with a typed character the font has no glyph for; it is not put in.</summary>
+    public UiEvent<string> OnCharacterRefused { get; private set; } = new();
+
+    /// <summary>
+    /// Keeps the text on one line, sliding the label sideways so the caret stays inside the label's
+    /// parent (which should clip, with a <see cref="RectMask2D"/>); the label itself must not wrap.
+    /// </summary>
+    public bool ScrollsText { get; set; }
+
+    /// <summary>How far the text is slid to the left, in canvas units.</summary>
+    public float Scroll => scroll;
+
     /// <summary>Run when an edit ends (Enter, Escape, a click elsewhere, focus moved), with the text.</summary>
     public UiEvent<string> OnEndEdit { get; private set; } = new();
 
@@ -126,6 +144,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         caret = text.Length;
         blinkFrom = GameObject.Runtime.Clock.UnscaledTime;
         repeatKey = Key.None;
+        keepCaretInView();
     }
 
     /// <inheritdoc />
@@ -134,6 +153,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         if (!IsFocused) return;
         IsFocused = false;
         repeatKey = Key.None;
+        keepCaretInView();
         OnEndEdit.Invoke(text);
     }
 
@@ -173,6 +193,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         if (input.KeyDown(Key.Home)) caret = 0;
         if (input.KeyDown(Key.End)) caret = text.Length;
         if (!ReferenceEquals(before, text) || input.KeyDown(Key.Left) || input.KeyDown(Key.Right)) blinkFrom = now;
+        keepCaretInView();
         if (input.KeyDown(Key.Escape))
         {
             SetText(textAtFocus, notify: true);
@@ -200,12 +221,19 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         base.OnCopied(original);
         OnValueChanged = OnValueChanged.Copy();
         OnEndEdit = OnEndEdit.Copy();
+        OnCharacterRefused = OnCharacterRefused.Copy();
+        labelX = null;
         IsFocused = false;
     }
 
     private void Insert(char c)
     {
         if (characterLimit > 0 && text.Length >= characterLimit) return;
+        if (!GameObject.Runtime.Ui.TextMeasurer.CanDraw(c))
+        {
+            OnCharacterRefused.Invoke(c.ToString());
+            return;
+        }
         Edit(text.Insert(caret, c.ToString()), caret + 1);
     }
 
@@ -289,5 +317,35 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
             textComponent.Value = text;
         }
         if (placeholder is not null && !placeholder.IsDestroyed) placeholder.Enabled = text.Length == 0;
+        keepCaretInView();
+    }
+
+    // Slides the label so the caret is inside the view with a little room; back to the start
+    // once the edit is over, so a long name reads from its beginning.
+    private void keepCaretInView()
+    {
+        var label = textComponent;
+        if (!ScrollsText || label is null || label.IsDestroyed || GameObject is null) return;
+        var rt = label.RectTransform;
+        labelX ??= rt.AnchoredPosition.X;
+        var view = rt.Rect.Width;
+        var size = label.ResolvedFontSize > 0f ? label.ResolvedFontSize : label.FontSize;
+        var measurer = GameObject.Runtime.Ui.TextMeasurer;
+        var margin = size * 0.3f;
+        var width = measurer.MeasureWidth(text, size);
+        if (!IsFocused || view <= 0f || width + margin <= view)
+        {
+            scroll = 0f;
+        }
+        else
+        {
+            var x = measurer.MeasureWidth(text.AsSpan(0, Math.Min(caret, text.Length)), size);
+            if (x - scroll > view - margin) scroll = x - view + margin;
+            if (x - scroll < margin) scroll = x - margin;
+            scroll = Math.Clamp(scroll, 0f, Math.Max(0f, width + margin - view));
+        }
+        var at = rt.AnchoredPosition;
+        var wanted = labelX.Value - scroll;
+        if (at.X != wanted) rt.AnchoredPosition = new Vector2(wanted, at.Y);
     }
 }

@@ -110,3 +110,57 @@ public sealed class FairStartTests
         Assert.InRange(GameHandler.Manager!.RemaningTime, 88.5f, 89.5f);
     }
 }
+
+/// <summary>What the player's saucer can lift now glows round its disc; what it cannot yet, does not.</summary>
+public sealed class LiftableCueTests
+{
+    // The glow set on a renderer over its material (a lamp's own light is not the cue's).
+    private static float Glow(Renderer r) => (r.PropertyBlock?.GetColor(Material.EmissionProperty) ?? default).MaxColorComponent;
+
+    [Theory]
+    // the player's size level → which kinds near the disc glow
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void Only_what_the_saucer_can_lift_now_glows_and_it_stops_glowing_once_left_behind(int level)
+    {
+        using var world = new ContentWorld(21);
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Solo));
+        var player = SpaceShipHandler.Instance!.PlayerShip!;
+        for (var l = 0; l < level; l++)
+        {
+            player.Level++;
+            player.SizeUp();
+        }
+        world.Seconds(1f);
+        var cue = player.GetComponent<LiftableCue>()!;
+        // Over something it can lift, beside other things.
+        var liftable = world.Runtime.Objects.Where(o => o.ActiveInHierarchy && o.CompareTag("Collectable"))
+            .Select(o => o.GetComponent<CollectableObject>()).First(c => c is not null && !c.InRange && c.Weight <= player.Thrust && c.Weight > 0.5f)!;
+        var at = liftable.Transform.Position;
+        player.Transform.Position = new Vector3(at.X + 3f * player.Transform.LocalScale.X, player.Transform.Position.Y, at.Z);
+        world.Host.Step(2);
+
+        Assert.NotEmpty(cue.Marked);
+        Assert.All(cue.Marked, c => Assert.True(c.Weight <= player.Thrust, $"{c.GameObject.Name} ({c.Weight}) glows for a pull of {player.Thrust}"));
+        Assert.All(cue.Marked, c => Assert.True(Glow(c.GetComponentInChildren<Renderer>()!) > 0f, $"{c.GameObject.Name} does not glow"));
+        // What is too heavy near the disc stays as it is.
+        var near = new List<Collider>();
+        var p = player.Transform.Position;
+        Engine.Physics.OverlapSphere(new Vector3(p.X, 0f, p.Z), 12f, near);
+        var heavy = near.Select(c => c.GetComponentInParent<CollectableObject>()).Where(c => c is not null && c.Weight > player.Thrust && c.CompareTag("Collectable")).Distinct().ToList();
+        Assert.All(heavy, c => Assert.DoesNotContain(c!, cue.Marked));
+        Assert.All(heavy, c => Assert.All(c!.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(0f, Glow(r))));
+
+        // Far from the disc nothing of what glowed glows for it any more.
+        var before = cue.Marked.ToList();
+        var from = player.Transform.Position;
+        var away = from.X > 70f ? -60f : 60f;
+        player.Transform.Position = new Vector3(from.X + away, from.Y, from.Z);
+        world.Host.Step(2);
+        Assert.True(MathF.Abs(player.Transform.Position.X - from.X) > 50f, "the saucer did not move away");
+        Assert.All(before, c => Assert.DoesNotContain(c, cue.Marked));
+        Assert.All(before.Where(c => !c.IsDestroyed), c => Assert.All(c.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(0f, Glow(r))));
+    }
+}

@@ -30,6 +30,86 @@ public class InputFieldTests
         return field;
     }
 
+    // A 100-unit clipped view at (100, 100) holding a one-line label of size 20 (10 units per character).
+    private static Field MakeScrolling(UiWorld ui)
+    {
+        var box = ui.Box("Name", null, 100f, 100f, 100f, 40f);
+        box.GameObject.AddComponent<Image>();
+        var input = box.GameObject.AddComponent<InputField>();
+        var view = ui.Box("View", box.Transform, 0f, 0f, 100f, 40f);
+        view.GameObject.AddComponent<RectMask2D>();
+        var labelBox = ui.Box("Text", view.Transform, 0f, 0f, 100f, 40f);
+        var label = labelBox.GameObject.AddComponent<Text>();
+        label.FontSize = 20f;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        input.TextComponent = label;
+        input.ScrollsText = true;
+        var field = new Field { Input = input, Label = label };
+        input.OnEndEdit.AddListener(field.Ended.Add);
+        return field;
+    }
+
+    // Where the caret is drawn, from the view's left edge.
+    private static float CaretInView(Field f) => f.Label.RectTransform.AnchoredPosition.X + f.Input.CaretX;
+
+    [Theory]
+    [InlineData("Bob")]
+    [InlineData("Maximilian von Hohenberg")]
+    [InlineData("Αλέξανδρος Παπαδόπουλος")]
+    [InlineData("Екатерина Смирнова")]
+    public void A_long_name_stays_on_one_line_with_the_caret_always_inside_the_field(string name)
+    {
+        using var ui = new UiWorld();
+        var f = MakeScrolling(ui);
+        ui.Click(150f, 120f);
+        foreach (var c in name)
+        {
+            ui.Type(c.ToString());
+            ui.Frames();
+            Assert.Equal(1, f.Label.Lines.Length);
+            Assert.InRange(CaretInView(f), 0f, 100f);
+        }
+        Assert.Equal(name, f.Input.Text);
+        ui.Tap(Key.Home);
+        ui.Frames();
+        Assert.Equal(0f, f.Input.Scroll);
+        for (var i = 0; i < name.Length; i++)
+        {
+            ui.Tap(Key.Right);
+            Assert.InRange(CaretInView(f), 0f, 100f);
+        }
+        Assert.Equal(name.Length * 10f + 6f > 100f, f.Input.Scroll > 0f);
+        // Once the edit is over the name reads from its start.
+        ui.Tap(Key.Enter);
+        Assert.Single(f.Ended);
+        Assert.Equal(0f, f.Input.Scroll);
+        Assert.Equal(0f, f.Label.RectTransform.AnchoredPosition.X);
+    }
+
+    private sealed class LatinOnly : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize * 0.5f;
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+
+        public bool CanDraw(char c) => c < 0x250;
+    }
+
+    [Fact]
+    public void A_letter_the_font_cannot_show_is_refused_and_said_so_and_the_rest_goes_in()
+    {
+        using var ui = new UiWorld();
+        ui.Runtime.Ui.TextMeasurer = new LatinOnly();
+        var f = Make(ui);
+        var refused = new List<string>();
+        f.Input.OnCharacterRefused.AddListener(refused.Add);
+        ui.Click(150f, 120f);
+        ui.Type("Şoför Жук");
+        Assert.Equal("Şoför ", f.Input.Text);
+        Assert.Equal(["Ж", "у", "к"], refused);
+        Assert.DoesNotContain('?', f.Input.Text);
+    }
+
     [Fact]
     public void Typing_edits_at_the_caret_within_the_limit_and_shows_in_the_label()
     {

@@ -132,3 +132,38 @@ public sealed class RankingTests
         }
     }
 }
+
+public sealed class RankRowFitTests
+{
+    [Theory]
+    [InlineData(7, "Zorg")]
+    [InlineData(9999, "Quib")]
+    [InlineData(99999, "Maximilian Hohenberg")]
+    public void A_row_holds_a_five_digit_score_beside_a_long_name_without_either_running_over(int score, string name)
+    {
+        using var world = new HudWorld();
+        var rival = world.Rival(name);
+        world.Play();
+        rival.Score = score;
+        rival.Controller!.SetScore(score);
+        world.Frames(3);
+        var row = world.Game.Ranks.Find(r => r.SpaceShip == rival)!;
+        var measurer = world.Host.Runtime.Ui.TextMeasurer;
+        var scoreText = row.txtRank!;
+        var nameText = row.txtName!;
+        Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), scoreText.Value);
+
+        // The score's text fits its column, the column ends inside the row, and the name stops
+        // before the score's text begins (both columns sit with their left edge at their position).
+        var scoreWidth = measurer.MeasureWidth(scoreText.Value, scoreText.FontSize);
+        var scoreRect = scoreText.RectTransform.Rect;
+        var scoreLeft = scoreText.RectTransform.AnchoredPosition.X;
+        Assert.True(scoreWidth <= scoreRect.Width, $"'{scoreText.Value}' is wider than its {scoreRect.Width} column");
+        var rowWidth = row.GetComponent<Engine.UI.RectTransform>()!.Rect.Width;
+        Assert.True(scoreLeft + scoreRect.Width <= rowWidth + 0.01f, "the score column runs past the row");
+        var nameRect = nameText.RectTransform.Rect;
+        Assert.True(nameText.RectTransform.AnchoredPosition.X + nameRect.Width <= scoreLeft + scoreRect.Width - scoreWidth, "the name runs under the score");
+        var size = nameText.ResolvedFontSize > 0f ? nameText.ResolvedFontSize : nameText.FontSize;
+        Assert.All(nameText.Lines.ToArray(), l => Assert.True(l.Width <= nameRect.Width + 0.01f, $"a line of '{name}' is wider than the name column at {size}"));
+    }
+}
