@@ -25,6 +25,7 @@ public class LiftableCue : Behaviour
     private readonly List<Renderer> renderers = new(32);
     private readonly Dictionary<Renderer, Color> ownEmission = new(256);
     private readonly MaterialPropertyBlock scratch = new();
+    private bool prepared;
 
     /// <summary>The objects marked now.</summary>
     public IReadOnlyList<CollectableObject> Marked => marked;
@@ -38,6 +39,7 @@ public class LiftableCue : Behaviour
             clearAll();
             return;
         }
+        if (!prepared) prepare();
         var p = ship.Transform.Position;
         var reach = ship.PullVolume is { } volume ? volume.Radius * ship.Transform.LocalScale.X : ship.Transform.LocalScale.X * 2f;
         found.Clear();
@@ -65,6 +67,31 @@ public class LiftableCue : Behaviour
 
     /// <inheritdoc />
     protected override void OnDisable() => clearAll();
+
+    // Once, as the match starts: every collectable's renderers get their override block now, with
+    // the glow off, so marking one during play only changes a value and allocates nothing.
+    private void prepare()
+    {
+        prepared = true;
+        if (GameRuntime.Current is not { } game) return;
+        var objects = game.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.CompareTag("Collectable")) continue;
+            var c = go.GetComponent<CollectableObject>();
+            if (c is null) continue;
+            renderers.Clear();
+            go.GetComponentsInChildren(renderers, includeInactive: true);
+            for (var j = 0; j < renderers.Count; j++)
+            {
+                var r = renderers[j];
+                r.GetPropertyBlock(scratch);
+                scratch.SetColor(Material.EmissionProperty, scratch.GetColor(Material.EmissionProperty));
+                r.SetPropertyBlock(scratch);
+            }
+        }
+    }
 
     private void clearAll()
     {
