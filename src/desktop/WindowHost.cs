@@ -151,6 +151,7 @@ internal static class WindowHost
             BeginDrawing();
             DrawFrame(runtime, renderer);
             shots?.Save(runtime);
+            if (runtime.Services.ScreenCapture is ScreenCaptureQueue { Pending: > 0 } captures) captures.SaveQueued(SaveScreen);
             if (GamePrefs.Bindings.Pressed(GameAction.Screenshot) || (last && options.ScreenshotPath is not null))
             {
                 var path = last && options.ScreenshotPath is not null

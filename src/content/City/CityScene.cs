@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Zentari.Cameras;
 
 /// <summary>
 /// The game scene: the city's stage of map areas with the area manager, the small and the big
@@ -115,6 +116,9 @@ public static class CityScene
         camera.FieldOfView = CityTuning.CameraFieldOfView;
         camera.FarClipPlane = 600f;
         rig.camTransform = cameraObject.Transform;
+        var shake = cameraObject.AddComponent<CameraShakeCore>();
+        shake.Speed = CityTuning.CameraShakeSpeed;
+        rig.shakeCore = shake;
         cameraObject.AddComponent<ObjectFadeMaker>().target = player.Transform;
         return rig;
     }

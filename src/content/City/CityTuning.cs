@@ -101,6 +101,9 @@ public static class CityTuning
     /// <summary>The camera's vertical field of view.</summary>
     public const float CameraFieldOfView = 52f;
 
+    /// <summary>How fast the camera's shake swings (the push and the wobble), in radians per second of shake.</summary>
+    public const float CameraShakeSpeed = 40f;
+
     /// <summary>The account level at which the AI ranges reach their maxima.</summary>
     public const int AIMaxLevel = 20;
 

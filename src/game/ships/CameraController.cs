@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Zentari;
+using Zentari.Cameras;
 
 /// <summary>Follows the player's saucer, pulls back as it grows and shakes on impacts.</summary>
 public class CameraController : Behaviour
@@ -20,6 +21,18 @@ public class CameraController : Behaviour
     public float decreaseFactor = 1f;
     private Vector3 originalPos;
     private bool isActive;
+
+    /// <summary>
+    /// The camera's shake. With one, a shake is its push and wobble (which put the camera back
+    /// where they found it) rather than the jitter of the camera's place.
+    /// </summary>
+    public CameraShakeCore? shakeCore;
+
+    /// <summary>The shake's strength for one unit of a shake's amount.</summary>
+    public float coreMagnitudePerAmount = 3f;
+
+    /// <summary>Added to a shake's length, so even a short one has room for a wobble.</summary>
+    public float coreExtraTime = 0.25f;
 
     /// <summary>The offset the rig is at now (for tests and tools).</summary>
     public Vector3 Offset => offset;
@@ -53,6 +66,7 @@ public class CameraController : Behaviour
 
     private void shakeStep()
     {
+        if (shakeCore is not null && shakeDuration > 0f && !shakeCore.IsPlaying) shakeDuration = 0f;
         if (!isActive || camTransform is null) return;
         if (shakeDuration > 0f)
         {
@@ -87,6 +101,13 @@ public class CameraController : Behaviour
         if (!GamePrefs.CameraShake) return;
         shakeDuration = duration;
         this.shakeAmount = shakeAmount;
+        if (shakeCore is not null)
+        {
+            shakeCore.Duration = duration + coreExtraTime;
+            shakeCore.Magnitude = shakeAmount * coreMagnitudePerAmount;
+            shakeCore.PlayShake();
+            return;
+        }
         isActive = true;
     }
 

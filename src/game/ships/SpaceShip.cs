@@ -231,6 +231,9 @@ public partial class SpaceShip : Behaviour
         if (Rb is not null) Rb.IsKinematic = true;
     }
 
+    /// <summary>The shake when the player's saucer is swallowed: its amount and its length in seconds.</summary>
+    public const float SwallowedShakeAmount = 1f, SwallowedShakeLength = 0.4f;
+
     /// <summary>Swallowed by the saucer that caught it.</summary>
     public void CollectedByEnemyShip()
     {
@@ -242,6 +245,8 @@ public partial class SpaceShip : Behaviour
         if (Rb is not null) Rb.IsKinematic = true;
         var size = LevelManager.Manager?.GetSize(Level) ?? Transform.LocalScale.X;
         PoolManager.Manager?.SetCollectSpaceshipFx(Transform.Position, size);
+        // Being swallowed shakes harder and longer than swallowing a rival.
+        if (IsPlayer) cameraController?.SetShake(SwallowedShakeAmount, SwallowedShakeLength);
         if (IsPlayer && GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode)
         {
             DataHandler.PlayerData.KilledCount++;

@@ -129,6 +129,9 @@ public sealed class PlatformServices
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
 
+    /// <summary>Pictures of the window. Headless: refuses every request (there is no window).</summary>
+    public IScreenCapture ScreenCapture { get; set; } = new HeadlessScreenCapture();
+
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;
 

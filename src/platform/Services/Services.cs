@@ -9,4 +9,7 @@ public static class Services
 {
     /// <summary>The network: the only way game code talks to a server.</summary>
     public static INetwork Network => GameRuntime.Require().Services.Network;
+
+    /// <summary>Pictures of the window, taken once the frame is drawn.</summary>
+    public static IScreenCapture ScreenCapture => GameRuntime.Require().Services.ScreenCapture;
 }
