@@ -21,7 +21,7 @@ public sealed partial class GameRuntime
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
         Input = new InputState();
-        Services = new PlatformServices();
+        Services = new PlatformServices(() => Clock.UnscaledTime);
         StorageHealth.Reset();
         Random = new RandomSource(seed);
         ShownRandom = new RandomSource(seed ^ 0x5DEECE66DL);

@@ -89,8 +89,15 @@ public static class Screen
 /// </summary>
 public sealed class PlatformServices
 {
-    /// <summary>The headless services, the ones every host starts with.</summary>
-    public PlatformServices() => Prefs = new KeyValueStore(() => DataFolder);
+    /// <summary>
+    /// The headless services, the ones every host starts with; the headless clock moves with
+    /// secondsRun (the runtime's frames; none: it stands still).
+    /// </summary>
+    public PlatformServices(Func<double>? secondsRun = null)
+    {
+        Clock = new HeadlessClock(secondsRun ?? (() => 0d));
+        Prefs = new KeyValueStore(() => DataFolder);
+    }
 
     /// <summary>The data folder (created when first needed).</summary>
     public string DataFolder
@@ -131,6 +138,12 @@ public sealed class PlatformServices
 
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
+
+    /// <summary>
+    /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
+    /// moves with the frames run, so a headless run is repeatable.
+    /// </summary>
+    public IClock Clock { get; set; }
 
     /// <summary>The vibration. Headless: none (a log line and a count per vibration).</summary>
     public IHandheld Handheld { get; set; } = new HeadlessHandheld();
