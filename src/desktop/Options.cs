@@ -15,6 +15,9 @@ internal sealed class Options
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Teach the first-match lessons even headless or autoplayed.</summary>
+    public bool Tutorial { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>Measure drawing (the engine against a bare raylib loop) and exit.</summary>
     public bool BenchDraw { get; private set; }
@@ -71,6 +74,7 @@ internal sealed class Options
             o.WindowHeight = h;
             return null;
         }),
+        CommandLineOption.Switch("--tutorial", "teach the first-match lessons even with --headless or --autoplay\n(a window without --autoplay teaches a first match anyway)", o => o.Tutorial = true),
         CommandLineOption.Switch("--fullscreen", "start in full screen and keep it, as the settings' switch does (F11 toggles)", o => o.Fullscreen = true),
         CommandLineOption.Valued("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) =>
             FileName("--screenshot", v, f => o.ScreenshotPath = f)),

@@ -72,6 +72,8 @@ internal static class Program
             return 2;
         }
         if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches);
+        // The lessons only show, but a seeded headless or autoplayed run stays as it was unless asked.
+        TutorialHandler.Allowed = options.Tutorial || (!options.Headless && !options.Autoplay);
         Boot.StartScene = options.Scene switch
         {
             "sandbox" => SandboxScene.BuildIndex,

@@ -46,6 +46,9 @@ public static class MatchUi
         waiting.playerController = player.Controller as PlayerController;
         waiting.ShowMessage = static m => MessageWindow.Window?.Show(m, false);
         ui.SetScreen(ScreenManager.WaitingScreenIndex, waiting);
+
+        // The first-match tutorial, last so it draws over every screen and window.
+        TutorialLayout.Build(ui.WindowsParent);
         return ui;
     }
 }

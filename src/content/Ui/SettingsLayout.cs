@@ -115,7 +115,7 @@ public static class SettingsLayout
     {
         RowLabel(section, "Camera shake", 230f);
         window.cameraShakeChoice = Choices(section, "Camera Shake", 230f, ["ON", "OFF"], i => window.ChooseCameraShake(i == 0), 2);
-        Hint(section, 140f, "The view jolts when your saucer swallows a rival.");
+        Hint(section, 140f, "The view jolts when your saucer swallows a rival or is swallowed.");
 
         // Vibration: green "ON" under a red "OFF" that covers it while vibration is off; only
         // where the device has a motor.
@@ -130,6 +130,12 @@ public static class SettingsLayout
         window.vibrationOff = off.GameObject;
         window.vibrationRow = row.GameObject;
         row.GameObject.SetActive(Handheld.CanVibrate);
+
+        var replay = UiKit.Button("Replay Tutorial", section, Centre, new Vector2(-300f, -120f), new Vector2(520f, 90f), "REPLAY TUTORIAL", UiKit.Neutral, 36f);
+        replay.OnClick.AddListener(window.ReplayTutorial);
+        var replayNote = UiKit.Label("Replay Note", section, Centre, new Vector2(300f, -120f), new Vector2(560f, 90f), 30f, TextAnchor.MiddleLeft, UiKit.InkSoft);
+        replayNote.Value = SettingWindow.ReplayHint;
+        window.replayNote = replayNote;
 
         var restore = UiKit.Button("Restore", section, Centre, new Vector2(-300f, -250f), new Vector2(520f, 100f), "RESTORE PURCHASES", UiKit.Neutral, 36f);
         restore.OnClick.AddListener(window.RestorePurchase);

@@ -47,6 +47,15 @@ public class SettingWindow : WindowBaseModel
     /// <summary>Camera shake on, off.</summary>
     public ChoiceRow? cameraShakeChoice;
 
+    /// <summary>The line beside the tutorial's replay button.</summary>
+    public Text? replayNote;
+
+    /// <summary>The replay note before the button is pressed.</summary>
+    public const string ReplayHint = "The first-match lessons: steering and swallowing.";
+
+    /// <summary>The replay note once it is asked for.</summary>
+    public const string ReplayAsked = "They play at the start of your next match.";
+
     /// <summary>The key slots' captions, action by action, two each.</summary>
     public Text?[] bindingLabels = [];
 
@@ -89,6 +98,7 @@ public class SettingWindow : WindowBaseModel
         qualityChoice?.Show(GamePrefs.Quality);
         frameRateChoice?.Show(Array.IndexOf(GamePrefs.FrameRates, GamePrefs.FrameRate));
         cameraShakeChoice?.Show(GamePrefs.CameraShake ? 0 : 1);
+        if (replayNote is not null) replayNote.Value = PlayerPrefs.GetInt(TutorialHandler.ReplayKey, 0) == 1 ? ReplayAsked : ReplayHint;
         var bindings = GamePrefs.Bindings;
         for (var i = 0; i < bindingLabels.Length; i++)
         {
@@ -156,6 +166,13 @@ public class SettingWindow : WindowBaseModel
     {
         GamePrefs.SetFrameRate(rate);
         Refresh();
+    }
+
+    /// <summary>The replay button: the tutorial plays again at the start of the next match.</summary>
+    public void ReplayTutorial()
+    {
+        TutorialHandler.Replay();
+        if (replayNote is not null) replayNote.Value = ReplayAsked;
     }
 
     /// <summary>Camera shake on or off.</summary>
