@@ -18,6 +18,9 @@ public static class TutorialLayout
     private const float PointerSwing = 170f;
     private const float PointerY = -40f;
     private const int SwingFrames = 55;
+    private const float PopupWidth = 960f;
+    private const float PopupHeight = 140f;
+    private const float PopupBottom = 150f;
 
     /// <summary>Builds it under parent (the windows' holder, last, so it draws on top).</summary>
     public static TutorialHandler Build(Transform parent)
@@ -32,26 +35,23 @@ public static class TutorialLayout
         background.GameObject.SetActive(false);
         tutorial.BackgroundImg = background;
 
-        var popupRect = UiKit.Rect("Popup", root.Transform, Bottom, new Vector2(0f, 220f), new Vector2(1120f, 140f));
-        UiKit.PanelImage(popupRect, UiKit.Panel, 30f).RaycastTarget = false;
-        var edge = UiKit.Fill("Edge", popupRect.Transform);
-        var edgeImage = edge.GameObject.AddComponent<Image>();
-        edgeImage.Color = new Color(UiKit.Gold.R, UiKit.Gold.G, UiKit.Gold.B, 0.9f);
-        edgeImage.CornerRadius = 30f;
-        edgeImage.RaycastTarget = false;
-        edge.Stretch(-4f, -4f, -4f, -4f);
-        edge.Transform.SetAsFirstSibling();
-        var message = UiKit.Label("Message", popupRect.Transform, Centre, Vector2.Zero, new Vector2(1060f, 120f), 44f);
+        // A gold edge with the dark panel inset in it, the line on the panel.
+        var popupRect = UiKit.Rect("Popup", root.Transform, Bottom, new Vector2(0f, 220f), new Vector2(PopupWidth, PopupHeight));
+        UiKit.PanelImage(popupRect, UiKit.Gold, 32f).RaycastTarget = false;
+        var panel = UiKit.Fill("Panel", popupRect.Transform);
+        panel.Stretch(5f, 5f, 5f, 5f);
+        UiKit.PanelImage(panel, new Color(0.08f, 0.10f, 0.18f, 0.96f), 28f).RaycastTarget = false;
+        var message = UiKit.Label("Message", panel.Transform, Centre, Vector2.Zero, new Vector2(PopupWidth - 60f, PopupHeight - 20f), 42f);
         message.BestFit = true;
         message.MinSize = 26f;
-        message.MaxSize = 44f;
+        message.MaxSize = 42f;
         var popup = popupRect.GameObject.AddComponent<Zentari.UI.PopupWindow>();
         popupRect.GameObject.SetActive(false);
         tutorial.PopupWindow = popupRect;
         tutorial.MessageText = message;
         handler.popup = popup;
-        handler.popupOffsetMin = new Vector2(-560f, 150f);
-        handler.popupOffsetMax = new Vector2(560f, 290f);
+        handler.popupOffsetMin = new Vector2(-PopupWidth * 0.5f, PopupBottom);
+        handler.popupOffsetMax = new Vector2(PopupWidth * 0.5f, PopupBottom + PopupHeight);
 
         tutorial.Pointer = Pointer(root.Transform);
         tutorial.Initialize(null);
