@@ -20,6 +20,8 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     public static MainScreen? Screen;
 
     public InputField? inpName;
+    /// <summary>The picture on the flag button beside the name.</summary>
+    public Image? flagIcon;
     /// <summary>Under the name field: shown for a while when a typed letter cannot be shown.</summary>
     public Text? txtNameHint;
     /// <summary>The account's coin display; its counter follows the balance.</summary>
@@ -97,6 +99,7 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         txtLevel?.SetValue(values?.playerOldLevel ?? player.Level);
         setLevelIcon();
         inpName?.SetTextWithoutNotify(player.Name);
+        if (flagIcon is not null && Visualizer.visual?.GetFlagById(player.SelectedFlagsID) is { } flag) flagIcon.Sprite = flag;
         base.Show();
     }
 
@@ -157,6 +160,9 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         AdsManagerInfo.Instance?.AddInsertScreenAds(static () => { }, "openshop");
         ScreenManager.Manager?.ShowScreen(ScreenManager.ShopScreenIndex);
     }
+
+    /// <summary>The flag button: the flags window.</summary>
+    public void ShowFlagsWindow() => FlagsWindow.Window?.Show();
 
     /// <summary>The no-ads button: store product 5.</summary>
     public void BuyNoAds() => IAPManager.Manager?.BuyProduct(IAPManager.NoAdsProduct);
