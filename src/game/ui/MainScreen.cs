@@ -54,6 +54,10 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     /// <summary>Each mode's colour, indexed by mode (the layout sets the game's palette).</summary>
     public Color[] modeColors = [Color.White, Color.White, Color.White];
 
+    // What the name field showed last (null until the menu has shown): only a change the player
+    // makes to it reaches the record.
+    private string? fieldName;
+
     // What the experience label was last written from.
     private int shownExp = int.MinValue;
     private int shownTargetExp = int.MinValue;
@@ -98,7 +102,7 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         // The old level stays up until the level-up window has been seen.
         txtLevel?.SetValue(values?.playerOldLevel ?? player.Level);
         setLevelIcon();
-        inpName?.SetTextWithoutNotify(player.Name);
+        showName(player.Name);
         if (flagIcon is not null && Visualizer.visual?.GetFlagById(player.SelectedFlagsID) is { } flag) flagIcon.Sprite = flag;
         base.Show();
     }
@@ -107,7 +111,13 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     public override void ScreenUpdate()
     {
         var player = DataHandler.PlayerData;
-        if (inpName is not null && !string.Equals(inpName.Text, player.Name, StringComparison.Ordinal)) player.Name = inpName.Text;
+        // What the player typed becomes the name; a long name from a file, shown cut, stays whole
+        // in the record until the player edits it.
+        if (inpName is not null && fieldName is not null && !string.Equals(inpName.Text, fieldName, StringComparison.Ordinal))
+        {
+            fieldName = inpName.Text;
+            player.Name = fieldName;
+        }
 
         // The balance counts to whatever the record holds now (free coins, level-up coins, ...).
         if (txtCoin is not null && txtCoin.Value != player.Coin) txtCoin.CountAmount(player.Coin - txtCoin.Value);
@@ -213,7 +223,7 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         var typed = inpName?.Text ?? player.Name;
         if (!string.IsNullOrWhiteSpace(typed)) return;
         player.Name = DefaultName;
-        inpName?.SetTextWithoutNotify(DefaultName);
+        showName(DefaultName);
     }
 
     /// <summary>The level-up window reached the new level: the badge and number follow, the bar starts over.</summary>
@@ -290,6 +300,13 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
 
     // A darker tone of a colour, solid enough to read white text on over the city.
     private static Color shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, 0.95f);
+
+    private void showName(string name)
+    {
+        if (inpName is null) return;
+        inpName.SetTextWithoutNotify(PlayerNames.Shown(name));
+        fieldName = inpName.Text;
+    }
 
     private void setLevelIcon()
     {
