@@ -89,6 +89,9 @@ public static class Screen
 /// </summary>
 public sealed class PlatformServices
 {
+    /// <summary>Services whose headless clock moves with secondsRun (the runtime's frames; none: it stands still).</summary>
+    public PlatformServices(Func<double>? secondsRun = null) => Clock = new HeadlessClock(secondsRun ?? (() => 0d));
+
     /// <summary>The data folder (created when first needed).</summary>
     public string DataFolder
     {
@@ -128,6 +131,12 @@ public sealed class PlatformServices
 
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
+
+    /// <summary>
+    /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
+    /// moves with the frames run, so a headless run is repeatable.
+    /// </summary>
+    public IClock Clock { get; set; }
 
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;

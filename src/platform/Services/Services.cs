@@ -9,4 +9,7 @@ public static class Services
 {
     /// <summary>The network: the only way game code talks to a server.</summary>
     public static INetwork Network => GameRuntime.Require().Services.Network;
+
+    /// <summary>The wall clock: local and universal time for save stamps, logins and the daily reward.</summary>
+    public static IClock Clock => GameRuntime.Require().Services.Clock;
 }
