@@ -40,7 +40,7 @@ public static class FlagsWindowLayout
         ArgumentNullException.ThrowIfNull(screen);
         var flag = UiKit.Button("Flag", screen.Transform, MetaUi.Top, new Vector2(-318f, -100f), new Vector2(136f, 96f), string.Empty, UiKit.Panel);
         flag.OnClick.AddListener(screen.ShowFlagsWindow);
-        var image = FlagPictures.Draw("Picture", flag.Transform, MetaUi.Centre, Vector2.Zero, new Vector2(108f, 72f), DataHandler.PlayerData.SelectedFlagsID);
+        var image = FlagPictures.Draw("Picture", flag.Transform, MetaUi.Centre, Vector2.Zero, new Vector2(108f, 72f), DataHandler.IsInitialized ? DataHandler.PlayerData.SelectedFlagsID : 101);
         screen.flagIcon = image;
         return image;
     }
