@@ -74,7 +74,7 @@ public sealed class TutorialMatchTests : IDisposable
         Assert.Empty(without.Reached);
         Assert.Equal([true, true], with.Reached);
         // Each lesson stays up long enough to read and moves on within a few seconds of being done.
-        Assert.InRange(with.PassedAt[0], 1.4f, 12.1f);
+        Assert.InRange(with.PassedAt[0], 2.4f, 12.1f);
         Assert.InRange(with.PassedAt[1], with.PassedAt[0], with.PassedAt[0] + 12.1f);
         Assert.True(with.Done, "the tutorial did not mark itself played");
         Assert.False(with.TeachesAgain);

@@ -14,9 +14,9 @@ public static class TutorialLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private const float PointerSize = 84f;
+    private const float PointerSize = 72f;
     private const float PointerSwing = 170f;
-    private const float PointerY = -40f;
+    private const float PointerY = -150f;
     private const int SwingFrames = 55;
     private const float PopupWidth = 960f;
     private const float PopupHeight = 140f;
@@ -71,7 +71,6 @@ public static class TutorialLayout
         dot.Color = UiKit.Gold;
         dot.CornerRadius = PointerSize * 0.5f;
         dot.RaycastTarget = false;
-        UiKit.Label("Arrows", pointer.Transform, Centre, new Vector2(0f, -PointerSize), new Vector2(360f, 60f), 40f, color: UiKit.Gold).Value = "<   drag   >";
 
         var puppet = pointer.GameObject.AddComponent<Puppet>();
         var right = new PuppetMotion { ID = 0, Name = "Right" };

@@ -9,7 +9,7 @@ using Zentari.Tutorial;
 public abstract class GoalLesson : Lesson
 {
     /// <summary>Seconds it stays up however quickly it is done.</summary>
-    public float MinShown = 1.5f;
+    public float MinShown = 2.5f;
 
     /// <summary>Seconds after which it moves on undone.</summary>
     public float GiveUpAfter = 12f;
