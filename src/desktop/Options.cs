@@ -143,6 +143,8 @@ internal sealed class Options
         new(AdPlaceholders.FailuresSetting, "how the placeholder ads' loads turn out: a number of failures first, never, always, or a pattern of x and o", v =>
             Engine.AdLoadSchedule.TryParse(v, out _) ? null : $"{AdPlaceholders.FailuresSetting} needs a number of failures, never, always or a pattern of x and o such as xxo, not '{v}'"),
         EnvironmentSetting.OneOf(AdPlaceholders.ShowSetting, "open that placeholder ad in the sandbox as soon as it can be", "rewarded", "interstitial", "banner"),
+        new(SandboxLibraryKeys.StartSetting, "the camera rig and the motion the sandbox opens on, as rig,motion (C and M switch them)", v =>
+            SandboxLibraryKeys.TryParseStart(v, out _, out _) ? null : $"{SandboxLibraryKeys.StartSetting} needs two whole numbers such as 2,5, not '{v}'"),
     ];
 
     /// <summary>

@@ -74,6 +74,11 @@ internal static class Program
         if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches);
         // The lessons only show, but a seeded headless or autoplayed run stays as it was unless asked.
         TutorialHandler.Allowed = options.Tutorial || (!options.Headless && !options.Autoplay);
+        if (SandboxLibraryKeys.TryParseStart(Environment.GetEnvironmentVariable(SandboxLibraryKeys.StartSetting), out var rig, out var motion))
+        {
+            SandboxLibraryKeys.StartRig = rig;
+            SandboxLibraryKeys.StartMotion = motion;
+        }
         Boot.StartScene = options.Scene switch
         {
             "sandbox" => SandboxScene.BuildIndex,

@@ -41,6 +41,9 @@ public static class SandboxScene
 
         // The interface check: a panel with a radial fill, a button and an input field.
         SandboxUi.Build();
+
+        // The maker's camera rigs and motions, switched by key.
+        if (Camera.Main is { } camera && GameObject.Find("Orbiter 3") is { } orbiter) SandboxLibrary.Build(camera, orbiter.Transform);
     }
 
     private static void BuildEnvironment()

@@ -37,7 +37,7 @@ public class ChaseCamera : Behaviour
         var dir = CameraMath.Direction(position, t);
         smoothed = position;
         position.Y += Height;
-        position += dir * Distance;
+        position -= dir * Distance;
         Camera.Transform.Position = position;
     }
 
@@ -55,11 +55,15 @@ public class ChaseCamera : Behaviour
         var cam = Camera.Transform;
         var position = CameraMath.Pick(Offset, Target.Position, CalculateX, CalculateY, CalculateZ);
         position.Y += height;
+        // Stand back from the target along the line the camera looks down (a step along it, past
+        // the target, would leave the target behind the camera).
         var dir = CameraMath.Direction(cam.Position - forward, Target.Position);
-        position += dir * distance;
+        position -= dir * distance;
         smoothed = CameraMath.Lerp(smoothed, position, move);
         cam.Position = smoothed;
-        if (forward != Vector3.Zero) cam.Rotation = Rotations.LookRotation(forward);
-        cam.Rotation = CameraMath.Nlerp(cam.Rotation, CameraMath.R(Rotation), CameraMath.Rate(RotateLerp, dt));
+        // The turn eases towards looking along forward, turned further by Rotation. Snapping to
+        // forward first each frame would leave Rotation a tenth of its effect.
+        var look = forward != Vector3.Zero ? Rotations.LookRotation(forward) : Quaternion.Identity;
+        cam.Rotation = CameraMath.Nlerp(cam.Rotation, look * CameraMath.R(Rotation), CameraMath.Rate(RotateLerp, dt));
     }
 }

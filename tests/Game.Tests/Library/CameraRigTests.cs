@@ -69,6 +69,28 @@ public class CameraRigTests
         Near(new Vector3(1f + (followX ? tx : 0f), 7f, (followZ ? tz : 0f) - 10f), rig.Camera.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, -15f)]
+    [InlineData(-40f, 30f)]
+    public void The_chase_rig_settles_behind_its_target_turned_as_it_is_told(float x, float z)
+    {
+        using var world = new TestWorld();
+        var rig = new GameObject("Rig").AddComponent<ChaseCamera>();
+        rig.Camera = Cam(new Vector3(x, 20f, z - 30f));
+        rig.Target = Target(new Vector3(x, 0f, z));
+        rig.CalculateX = rig.CalculateZ = true;
+        rig.Height = 3f;
+        rig.Rotation = new Vector3(40f, 0f, 0f);
+        world.Frames();
+        for (var i = 0; i < 600; i++) rig.Step(1f / 60f);
+        var cam = rig.Camera.Transform;
+        Assert.True(cam.Position.Z < z - 1f, $"the camera is not behind the target: {cam.Position}");
+        Assert.Equal(x, cam.Position.X, 3);
+        Assert.True(cam.Position.Y > 3f, $"the camera is below its height: {cam.Position}");
+        Assert.True(Rotations.Angle(cam.Rotation, Rotations.Euler(40f, 0f, 0f)) < 0.5f, $"turned {Rotations.ToEuler(cam.Rotation)}");
+    }
+
     [Fact]
     public void The_lock_rig_follows_only_its_locked_axes()
     {
