@@ -129,6 +129,9 @@ public sealed class PlatformServices
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
 
+    /// <summary>Where the mix goes. Headless: nowhere (silent), or a WAV file when the run was asked for one.</summary>
+    public IAudioOutput Audio { get; set; } = new HeadlessAudio();
+
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
