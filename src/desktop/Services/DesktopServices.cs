@@ -13,6 +13,7 @@ internal static class DesktopServices
     public static void Register(GameRuntime runtime)
     {
         runtime.Services.Network = new HttpNetwork();
+        runtime.Services.Audio = new RaylibAudio();
         // Advertisements: the placeholder panels stand in for every ad network in the window.
         AdPlaceholders.Install(Environment.GetEnvironmentVariable);
     }

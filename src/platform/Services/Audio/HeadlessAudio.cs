@@ -53,6 +53,9 @@ public sealed class HeadlessAudio : IAudioOutput, IDisposable
     public bool Audible => wav is not null && !failed;
 
     /// <inheritdoc />
+    public bool Realtime => false;
+
+    /// <inheritdoc />
     public string Description { get; } = "silent (no sound device in a headless run)";
 
     /// <summary>Samples written to the file so far.</summary>

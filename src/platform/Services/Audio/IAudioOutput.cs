@@ -10,6 +10,13 @@ public interface IAudioOutput
     /// <summary>True when the mix is heard or kept (a device plays it, a file takes it); false when it passes unheard.</summary>
     bool Audible { get; }
 
+    /// <summary>
+    /// True when the output plays in real time (a device): sounds may start a moment after the
+    /// game does. False when the stream follows the game's own time (a file, or nothing): every
+    /// sound must be ready before the first play, so a seeded run sounds the same every time.
+    /// </summary>
+    bool Realtime { get; }
+
     /// <summary>What the output is, for the log and the report ("no sound device", "WAV file …").</summary>
     string Description { get; }
 
