@@ -108,6 +108,8 @@ internal static class Program
         }
         using var audioOut = audio;
         host.Runtime.Services.Audio = audio;
+        // A written run lists every clip it started, for the report.
+        host.Runtime.Audio.RecordPlays = audio.Audible;
         SoundReport.Register(host.Runtime, options.AudioOutPath);
         var stats = new FrameStats();
         stats.Attach(host.Runtime);

@@ -27,7 +27,7 @@ public static class GameSound
     // Each group: its name, how many players, the level a play starts at.
     private static readonly (string Name, int Players, float Level)[] groups =
     [
-        ("Pops", 4, 0.75f),
+        ("Pops", 4, 0.7f),
         ("Rivals", 2, 0.85f),
         ("Player Swallowed", 1, 0.8f),
         ("Coins", 3, 0.7f),

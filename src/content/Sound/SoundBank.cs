@@ -66,7 +66,7 @@ public sealed class SoundBank
     /// <summary>Makes every sound (what <see cref="Prepare"/> runs; the benchmark calls it).</summary>
     public static SoundBank Make() => new()
     {
-        Pop = effect("pop", 0.2, 0.8f, (t, i) =>
+        Pop = effect("pop", 0.2, 0.65f, (t, i) =>
         {
             // A sine that drops from 560 to 250 Hz, with a soft click of filtered noise at the start.
             var phase = 250 * t + 310 * 0.035 * (1 - Math.Exp(-t / 0.035));
