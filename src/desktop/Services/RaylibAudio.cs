@@ -62,7 +62,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Pump(AudioSystem mix, double unscaledTime)
     {
         ArgumentNullException.ThrowIfNull(mix);
-        var owed = (long)Math.Floor(unscaledTime * AudioSystem.SampleRate) - mix.SamplesTaken;
+        var owed = mix.SamplesDue(unscaledTime);
         if (!streaming)
         {
             if (owed > 0) mix.Skip((int)Math.Min(owed, int.MaxValue));

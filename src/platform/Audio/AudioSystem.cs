@@ -89,6 +89,9 @@ public sealed class AudioSystem
         playing.Remove(source);
     }
 
+    /// <summary>Samples the stream owes up to the time t (seconds; a hair of rounding is forgiven, so 120 frames of 1/60 s owe exactly 2 s).</summary>
+    public long SamplesDue(double t) => (long)Math.Floor(t * SampleRate + 1e-4) - SamplesTaken;
+
     /// <summary>Mixes the next samples into output (values between −1 and 1) and moves every source on.</summary>
     public void Render(Span<float> output)
     {

@@ -65,7 +65,7 @@ public sealed class HeadlessAudio : IAudioOutput, IDisposable
     public void Pump(AudioSystem mix, double unscaledTime)
     {
         ArgumentNullException.ThrowIfNull(mix);
-        var due = (long)Math.Floor(unscaledTime * AudioSystem.SampleRate) - mix.SamplesTaken;
+        var due = mix.SamplesDue(unscaledTime);
         if (due <= 0) return;
         if (!Audible)
         {
