@@ -146,7 +146,7 @@ public static class SettingsLayout
         RowLabel(section, "Music", 50f);
         window.musicSlider = VolumeRow(section, "Music", 50f, window.SetMusicLevel, window.CommitVolumes, out window.musicValue);
         Hint(section, -90f, "Effects are the swallows, coins, gems, clicks and calls; music plays in the menu, the match and the results.");
-        Hint(section, -190f, "Drag a slider, or press - and + (with the keys: move the ring there and press Enter).");
+        Hint(section, -190f, "Drag a slider or press - and +; with the keys, left and right step the slider the ring is on.");
     }
 
     // A volume: "-", the slider (a track, its fill and a handle), "+", and the level as a percentage.
