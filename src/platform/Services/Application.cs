@@ -142,6 +142,9 @@ public sealed class PlatformServices
     /// <summary>Pictures of the window. Headless: refuses every request (there is no window).</summary>
     public IScreenCapture ScreenCapture { get; set; } = new HeadlessScreenCapture();
 
+    /// <summary>Where the mix goes. Headless: nowhere (silent), or a WAV file when the run was asked for one.</summary>
+    public IAudioOutput Audio { get; set; } = new HeadlessAudio();
+
     /// <summary>
     /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
     /// moves with the frames run, so a headless run is repeatable.
