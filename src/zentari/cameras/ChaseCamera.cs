@@ -7,30 +7,19 @@ namespace Zentari.Cameras;
 /// Holds a camera at a distance and height from its target, looking along a chosen axis, easing
 /// into place. The smoothing factors are per frame at 60 fps and hold at any frame rate.
 /// </summary>
-public class ChaseCamera : Behaviour
+public class ChaseCamera : HeightDistanceRig
 {
     public ChaseDirection RotationType = ChaseDirection.WorldForward;
-    public Camera? Camera;
-    public Transform? Target;
-    public float MoveLerp = 0.1f;
-    public float RotateLerp = 0.1f;
-    public float Distance = 10f;
-    public float Height = 7f;
     public bool CalculateX, CalculateY, CalculateZ;
     public Vector3 Rotation;
     public Vector3 Offset;
 
-    private float distance = 10f;
-    private float height = 7f;
     private Vector3 smoothed;
-    private Vector3 forward = Vector3.UnitZ;
 
     /// <inheritdoc />
     protected override void Start()
     {
-        // Not in Awake: a scene sets the fields after adding the rig.
-        distance = Distance;
-        height = Height;
+        base.Start();
         if (Camera is null || Target is null) return;
         var t = Target.Position;
         var position = new Vector3(CalculateX ? t.X : Offset.X, CalculateY ? t.Y : Offset.Y, CalculateZ ? t.Z : Offset.Z);
@@ -48,10 +37,7 @@ public class ChaseCamera : Behaviour
     public void Step(float dt)
     {
         if (Camera is null || Target is null) return;
-        var move = CameraMath.Rate(MoveLerp, dt);
-        distance = Mathf.Lerp(distance, Distance, move);
-        height = Mathf.Lerp(height, Height, move);
-        if (CameraMath.Axis(RotationType, Target, out var axis)) forward = axis;
+        var move = Ease(dt, RotationType);
         var cam = Camera.Transform;
         var position = CameraMath.Pick(Offset, Target.Position, CalculateX, CalculateY, CalculateZ);
         position.Y += height;
