@@ -41,6 +41,9 @@ public class CameraShakeCore : Behaviour
         return 1f - p * p * (3f - 2f * p);
     }
 
+    /// <inheritdoc />
+    protected override void Awake() => Perlin.Warm();
+
     /// <summary>Starts a shake (a running one starts over from where the object is now).</summary>
     public void PlayShake()
     {

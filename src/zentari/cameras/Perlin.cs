@@ -5,6 +5,12 @@ public static class Perlin
 {
     private static readonly byte[] perm = build();
 
+    /// <summary>
+    /// Builds the noise's table now, while a scene is being laid out, so the first shake of a
+    /// match allocates nothing.
+    /// </summary>
+    public static void Warm() => _ = perm.Length;
+
     /// <summary>The noise at (x, y): 0.5 on whole-number points, smooth between them.</summary>
     public static float Noise(float x, float y)
     {
