@@ -14,6 +14,7 @@ internal static class DesktopServices
     {
         runtime.Services.Network = new HttpNetwork();
         runtime.Services.Leaderboards = Leaderboards(runtime, leaderboardServer);
+        runtime.Services.Clock = new MachineClock();
         // Advertisements: the placeholder panels stand in for every ad network in the window.
         AdPlaceholders.Install(Environment.GetEnvironmentVariable);
     }

@@ -21,7 +21,7 @@ public sealed partial class GameRuntime
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
         Input = new InputState();
-        Services = new PlatformServices();
+        Services = new PlatformServices(() => Clock.UnscaledTime);
         StorageHealth.Reset();
         Prefs = new KeyValueStore(() => Services.DataFolder);
         Random = new RandomSource(seed);

@@ -89,6 +89,9 @@ public static class Screen
 /// </summary>
 public sealed class PlatformServices
 {
+    /// <summary>Services whose headless clock moves with secondsRun (the runtime's frames; none: it stands still).</summary>
+    public PlatformServices(Func<double>? secondsRun = null) => Clock = new HeadlessClock(secondsRun ?? (() => 0d));
+
     /// <summary>The data folder (created when first needed).</summary>
     public string DataFolder
     {
@@ -132,6 +135,12 @@ public sealed class PlatformServices
     /// <summary>The leaderboards. Headless: a store in memory, empty at the start of the run.</summary>
     public ILeaderboardService Leaderboards { get => leaderboards ??= new LocalLeaderboards(); set => leaderboards = value; }
     private ILeaderboardService? leaderboards;
+
+    /// <summary>
+    /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
+    /// moves with the frames run, so a headless run is repeatable.
+    /// </summary>
+    public IClock Clock { get; set; }
 
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;

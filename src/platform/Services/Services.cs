@@ -12,4 +12,7 @@ public static class Services
 
     /// <summary>The leaderboards: this computer's store, or a leaderboard server.</summary>
     public static ILeaderboardService Leaderboards => GameRuntime.Require().Services.Leaderboards;
+
+    /// <summary>The wall clock: local and universal time for save stamps, logins and the daily reward.</summary>
+    public static IClock Clock => GameRuntime.Require().Services.Clock;
 }
