@@ -71,12 +71,11 @@ public static class LeaderboardScreenLayout
         var list = UiKit.Rect("List", root, MetaUi.Centre, new Vector2(0f, 10f), new Vector2(ListWidth, 640f));
         UiKit.PanelImage(list, UiKit.Panel, 26f);
         var titles = UiKit.Rect("Columns", list.Transform, MetaUi.Top, new Vector2(0f, -32f), new Vector2(ListWidth - 40f, 56f));
-        Columns(titles.Transform, out var rankTitle, out var flagTitle, out var nameTitle, out var scoreTitle);
+        Columns(titles.Transform, out var rankTitle, out var nameTitle, out var scoreTitle);
         rankTitle.Value = "RANK";
-        flagTitle.Value = "FLAG";
-        nameTitle.Value = "NAME";
+        nameTitle.Value = "PLAYER";
         scoreTitle.Value = "SCORE";
-        foreach (var t in new[] { rankTitle, flagTitle, nameTitle, scoreTitle }) t.Color = UiKit.InkSoft;
+        foreach (var t in new[] { rankTitle, nameTitle, scoreTitle }) t.Color = UiKit.InkSoft;
 
         var viewport = UiKit.Fill("Viewport", list.Transform);
         viewport.Stretch(20f, 20f, 20f, 70f);
@@ -123,20 +122,20 @@ public static class LeaderboardScreenLayout
         var rt = UiKit.Rect(name, parent, anchor, position, new Vector2(ListWidth - 40f, RowHeight - 8f));
         UiKit.PanelImage(rt, colour, 18f).RaycastTarget = false;
         var row = rt.GameObject.AddComponent<LeaderboardUserModel>();
-        Columns(rt.Transform, out var rank, out var flag, out var player, out var score);
+        Columns(rt.Transform, out var rank, out var player, out var score);
+        row.flagIcon = UiIcons.Icon("Flag", rt.Transform, FlagPictures.All[0], left, new Vector2(250f, 0f), 60f);
+        row.flagIcon.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(66f, 44f);
         row.txtRank = rank;
-        row.txtFlag = flag;
         row.txtUsername = player;
         row.txtScore = score;
         rank.Color = UiKit.Gold;
         return row;
     }
 
-    private static void Columns(Transform parent, out Text rank, out Text flag, out Text name, out Text score)
+    private static void Columns(Transform parent, out Text rank, out Text name, out Text score)
     {
-        rank = UiKit.Label("Rank", parent, left, new Vector2(80f, 0f), new Vector2(130f, 56f), 36f, TextAnchor.MiddleCenter);
-        flag = UiKit.Label("Flag", parent, left, new Vector2(300f, 0f), new Vector2(280f, 56f), 28f, TextAnchor.MiddleLeft, UiKit.InkSoft);
-        name = UiKit.Label("Name", parent, left, new Vector2(640f, 0f), new Vector2(380f, 56f), 36f, TextAnchor.MiddleLeft);
+        rank = UiKit.Label("Rank", parent, left, new Vector2(100f, 0f), new Vector2(150f, 56f), 36f, TextAnchor.MiddleCenter);
+        name = UiKit.Label("Name", parent, left, new Vector2(540f, 0f), new Vector2(420f, 56f), 36f, TextAnchor.MiddleLeft);
         name.RichText = false;
         score = UiKit.Label("Score", parent, right, new Vector2(-140f, 0f), new Vector2(240f, 56f), 36f, TextAnchor.MiddleRight);
     }

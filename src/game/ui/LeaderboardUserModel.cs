@@ -14,9 +14,6 @@ public class LeaderboardUserModel : Behaviour
     public Text? txtUsername;
     public Text? txtScore;
 
-    /// <summary>The flag's name where no flag picture is drawn.</summary>
-    public Text? txtFlag;
-
     /// <summary>The score is hundredths of a percent (the Solo board's cleared share).</summary>
     public bool hundredths;
 
@@ -24,8 +21,7 @@ public class LeaderboardUserModel : Behaviour
     public void SetActive(int flagId, int rank, string username, long score)
     {
         GameObject.SetActive(true);
-        var flagIndex = DataHandler.GetFlagIndex(flagId);
-        if (txtFlag is not null && flagIndex < DataHandler.FlagDatas.Count) txtFlag.Value = DataHandler.FlagDatas[flagIndex].Name;
+        if (flagIcon is not null) flagIcon.Sprite = Visualizer.visual?.GetFlagIcon(DataHandler.GetFlagIndex(flagId));
         if (txtRank is not null) txtRank.Value = rank.ToString(CultureInfo.InvariantCulture) + ")";
         if (txtUsername is not null)
         {

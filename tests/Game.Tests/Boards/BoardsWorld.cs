@@ -81,7 +81,7 @@ internal sealed class BoardsWorld : IDisposable
 
     public void SignIn() => Press("SignIn");
 
-    /// <summary>The rows showing, top to bottom, as "rank|flag|name|score".</summary>
+    /// <summary>The rows showing, top to bottom, as "rank|flag picture|name|score".</summary>
     public string[] Rows() => Screen.userModels.Where(r => r.GameObject.ActiveSelf).Select(Line).ToArray();
 
     public string? PlayerRow() => Screen.localUserModel is { } me && me.GameObject.ActiveSelf ? Line(me) : null;
@@ -92,7 +92,7 @@ internal sealed class BoardsWorld : IDisposable
 
     public int SelectedTab => Array.IndexOf(Screen.tabButtons, Screen.selected);
 
-    private static string Line(LeaderboardUserModel row) => $"{row.txtRank!.Value}|{row.txtFlag!.Value}|{row.txtUsername!.Value}|{row.txtScore!.Value}";
+    private static string Line(LeaderboardUserModel row) => $"{row.txtRank!.Value}|{row.flagIcon!.Sprite?.Name}|{row.txtUsername!.Value}|{row.txtScore!.Value}";
 
     public void Dispose()
     {

@@ -77,13 +77,13 @@ public sealed class LeaderboardScreenTests
         Assert.True(SocialLeaderboardManager.IsLogin);
         Assert.False(world.SignInShown);
         Assert.Equal(2, world.SelectedTab);
-        Assert.Equal(["1)|Japan|Ada|4"], world.Rows());
-        Assert.Equal("1)|Japan|Ada|4", world.PlayerRow());
+        Assert.Equal(["1)|Flag Japan|Ada|4"], world.Rows());
+        Assert.Equal("1)|Flag Japan|Ada|4", world.PlayerRow());
         world.Press("Tab SOLO");
-        Assert.Equal(["1)|Japan|Ada|37.50%"], world.Rows());
+        Assert.Equal(["1)|Flag Japan|Ada|37.50%"], world.Rows());
         world.Press("Tab CLASSIC");
-        Assert.Equal(["1)|Japan|Ada|9"], world.Rows());
-        Assert.Equal("1)|Japan|Ada|9", world.PlayerRow());
+        Assert.Equal(["1)|Flag Japan|Ada|9"], world.Rows());
+        Assert.Equal("1)|Flag Japan|Ada|9", world.PlayerRow());
     }
 
     [Fact]
@@ -107,10 +107,10 @@ public sealed class LeaderboardScreenTests
             });
             world.EndMatch(GameMode.Classic);
             world.OpenBoards();
-            Assert.Equal(["1)|USA|Rival|50"], world.Rows());
+            Assert.Equal(["1)|Flag USA|Rival|50"], world.Rows());
             world.SignIn();
-            Assert.Equal(["1)|USA|Rival|50", "2)|Alien|Ada|12"], world.Rows());
-            Assert.Equal("2)|Alien|Ada|12", world.PlayerRow());
+            Assert.Equal(["1)|Flag USA|Rival|50", "2)|Flag Alien|Ada|12"], world.Rows());
+            Assert.Equal("2)|Flag Alien|Ada|12", world.PlayerRow());
             var identity = PlayerPrefs.GetString(SocialLeaderboardManager.IdentitiesKey);
             Assert.Contains("this computer", identity);
 
@@ -120,7 +120,7 @@ public sealed class LeaderboardScreenTests
             world.Press("Back");
             world.OpenBoards();
             world.SignIn();
-            Assert.Equal(["1)|Alien|Ada|60", "2)|USA|Rival|50"], world.Rows());
+            Assert.Equal(["1)|Flag Alien|Ada|60", "2)|Flag USA|Rival|50"], world.Rows());
         }
         finally
         {
@@ -151,7 +151,7 @@ public sealed class LeaderboardScreenTests
         gated.Release("global_solo");
         world.Frames(5);
         Assert.False(world.Loading);
-        Assert.Equal(["1)|Japan|Dee|7"], world.Rows());
+        Assert.Equal(["1)|Flag Japan|Dee|7"], world.Rows());
         // Solo's answer still went into its own board.
         Assert.Equal(3, world.Manager.GetLeaderboard("global_solo")!.LeaderboardItems.Count);
     }
