@@ -9,7 +9,12 @@ namespace Engine;
 /// value goes in as a parameter. Each call opens its own connection (the providers pool them), so
 /// a book may be used from any thread.
 /// </summary>
-public sealed class ScoreBook
+#if LEADERBOARD_SERVER
+internal
+#else
+public
+#endif
+sealed class ScoreBook
 {
     private readonly Func<DbConnection> connect;
     private readonly string? setup;
@@ -239,14 +244,24 @@ public sealed class ScoreBook
 /// <param name="Name">The name shown on the boards.</param>
 /// <param name="FlagId">The flag they signed in with.</param>
 /// <param name="TokenHash">The hash of their token on a server; null on this computer's store.</param>
-public sealed record BookPlayer(string Id, string Name, int FlagId, string? TokenHash);
+#if LEADERBOARD_SERVER
+internal
+#else
+public
+#endif
+sealed record BookPlayer(string Id, string Name, int FlagId, string? TokenHash);
 
 /// <summary>One player's best on a board.</summary>
 /// <param name="PlayerId">Whose it is.</param>
 /// <param name="Score">The score.</param>
 /// <param name="FlagId">The flag it was posted with.</param>
 /// <param name="Rank">Its place, 1 the best.</param>
-public sealed record BookEntry(string PlayerId, long Score, int FlagId, long Rank)
+#if LEADERBOARD_SERVER
+internal
+#else
+public
+#endif
+sealed record BookEntry(string PlayerId, long Score, int FlagId, long Rank)
 {
     /// <summary>The value as posted: the score's digits, then the flag's.</summary>
     public long Value => ScoreRules.Join(Score, FlagId);

@@ -7,7 +7,12 @@ namespace Engine;
 /// a posted value is the score's digits followed by the player's flag id (three digits, 101 to
 /// 129); names are 1 to 16 characters without control characters; a page is at most 100 ranks.
 /// </summary>
-public static class ScoreRules
+#if LEADERBOARD_SERVER
+internal
+#else
+public
+#endif
+static class ScoreRules
 {
     /// <summary>The lowest and highest flag ids.</summary>
     public const int FlagMin = 101, FlagMax = 129;
