@@ -102,6 +102,18 @@ public static class LeaderboardServer
         return app;
     }
 
+    /// <summary>
+    /// Starts a server on a free loopback port (for tests and the load run) with the given
+    /// settings ("--Database", FILE, …); returns it with the address it listens on.
+    /// </summary>
+    public static async Task<(WebApplication App, Uri Address)> StartOnLoopbackAsync(params string[] settings)
+    {
+        string[] args = ["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default", "Warning", .. settings];
+        var app = await BuildAsync(args).ConfigureAwait(false);
+        await app.StartAsync().ConfigureAwait(false);
+        return (app, new Uri(Addresses(app).First() + "/"));
+    }
+
     /// <summary>The addresses the started server listens on.</summary>
     public static IReadOnlyCollection<string> Addresses(WebApplication app) =>
         app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToArray() ?? [];
