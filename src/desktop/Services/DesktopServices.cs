@@ -14,6 +14,7 @@ internal static class DesktopServices
     {
         runtime.Services.Network = new HttpNetwork();
         runtime.Services.Leaderboards = Leaderboards(runtime, leaderboardServer);
+        runtime.Services.Audio = new RaylibAudio();
         runtime.Services.Clock = new MachineClock();
         // Vibration stays the headless one (no device, a log line): a desktop has no motor, and
         // the window library raylib is built on here has no gamepad rumble to stand in for one.

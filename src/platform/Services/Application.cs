@@ -143,6 +143,9 @@ public sealed class PlatformServices
     public ILeaderboardService Leaderboards { get => leaderboards ??= new LocalLeaderboards(); set => leaderboards = value; }
     private ILeaderboardService? leaderboards;
 
+    /// <summary>Where the mix goes. Headless: nowhere (silent), or a WAV file when the run was asked for one.</summary>
+    public IAudioOutput Audio { get; set; } = new HeadlessAudio();
+
     /// <summary>
     /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
     /// moves with the frames run, so a headless run is repeatable.

@@ -13,6 +13,9 @@ public static class Services
     /// <summary>The leaderboards: this computer's store, or a leaderboard server.</summary>
     public static ILeaderboardService Leaderboards => GameRuntime.Require().Services.Leaderboards;
 
+    /// <summary>The audio output: where the runtime's mix goes (a device, a file or nowhere).</summary>
+    public static IAudioOutput Audio => GameRuntime.Require().Services.Audio;
+
     /// <summary>The wall clock: local and universal time for save stamps, logins and the daily reward.</summary>
     public static IClock Clock => GameRuntime.Require().Services.Clock;
 
