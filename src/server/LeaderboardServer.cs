@@ -134,7 +134,7 @@ public static class LeaderboardServer
         var file = Path.GetFullPath(config["Database"] is { Length: > 0 } named ? named : DefaultDatabase());
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var text = new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 30 }.ToString();
-        return (new ScoreBook(() => new SqliteConnection(text), "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;"), "SQLite file " + file);
+        return (new ScoreBook(() => new SqliteConnection(text), "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;", oneWriter: true), "SQLite file " + file);
     }
 
     /// <summary>$XDG_DATA_HOME/abducity-server/leaderboards.db, else ~/.local/share/abducity-server/leaderboards.db.</summary>

@@ -45,7 +45,7 @@ public sealed class LocalLeaderboards : ILeaderboardService, IDisposable
         this.connectionString = connectionString;
         this.path = path;
         Name = name;
-        book = new ScoreBook(() => new SqliteConnection(connectionString), path is null ? null : "PRAGMA journal_mode = WAL;");
+        book = new ScoreBook(() => new SqliteConnection(connectionString), path is null ? null : "PRAGMA journal_mode = WAL;", oneWriter: true);
     }
 
     /// <inheritdoc />

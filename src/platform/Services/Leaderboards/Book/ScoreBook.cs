@@ -18,13 +18,19 @@ sealed class ScoreBook
 {
     private readonly Func<DbConnection> connect;
     private readonly string? setup;
+    private readonly SemaphoreSlim? writer;
     private long lastReached;
 
-    /// <summary>A book on the connections connect makes (not yet open); setup runs once before the tables are made.</summary>
-    public ScoreBook(Func<DbConnection> connect, string? setup = null)
+    /// <summary>
+    /// A book on the connections connect makes (not yet open); setup runs once before the tables
+    /// are made. oneWriter makes this process's writes take turns, for a database that takes one
+    /// writer at a time (SQLite): they queue here instead of retrying against each other's locks.
+    /// </summary>
+    public ScoreBook(Func<DbConnection> connect, string? setup = null, bool oneWriter = false)
     {
         this.connect = connect ?? throw new ArgumentNullException(nameof(connect));
         this.setup = setup;
+        if (oneWriter) writer = new SemaphoreSlim(1, 1);
     }
 
     /// <summary>Makes the tables when they are missing.</summary>
@@ -53,6 +59,7 @@ sealed class ScoreBook
     /// <summary>Adds a player.</summary>
     public async Task AddPlayerAsync(string id, string name, int flagId, string? tokenHash, CancellationToken cancel = default)
     {
+        using var turn = await writeTurnAsync(cancel).ConfigureAwait(false);
         await using var connection = await openAsync(cancel).ConfigureAwait(false);
         await using var command = connection.CreateCommand();
         command.CommandText = "INSERT INTO players (id, name, flag, token_hash, created) VALUES (@id, @name, @flag, @hash, @created)";
@@ -67,6 +74,7 @@ sealed class ScoreBook
     /// <summary>Renames a player and changes their flag; false when there is no such player.</summary>
     public async Task<bool> UpdatePlayerAsync(string id, string name, int flagId, CancellationToken cancel = default)
     {
+        using var turn = await writeTurnAsync(cancel).ConfigureAwait(false);
         await using var connection = await openAsync(cancel).ConfigureAwait(false);
         await using var command = connection.CreateCommand();
         command.CommandText = "UPDATE players SET name = @name, flag = @flag WHERE id = @id";
@@ -123,6 +131,7 @@ sealed class ScoreBook
     public async Task<BookEntry> PostAsync(string board, string playerId, long score, int flagId, CancellationToken cancel = default)
     {
         await using var connection = await openAsync(cancel).ConfigureAwait(false);
+        using (await writeTurnAsync(cancel).ConfigureAwait(false))
         await using (var command = connection.CreateCommand())
         {
             command.CommandText = """
@@ -196,6 +205,18 @@ sealed class ScoreBook
         return new BookEntry(playerId, reader.GetInt64(0), Convert.ToInt32(reader.GetValue(1), System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt64(reader.GetValue(2), System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    private async Task<IDisposable?> writeTurnAsync(CancellationToken cancel)
+    {
+        if (writer is null) return null;
+        await writer.WaitAsync(cancel).ConfigureAwait(false);
+        return new Turn(writer);
+    }
+
+    private sealed class Turn(SemaphoreSlim writer) : IDisposable
+    {
+        public void Dispose() => writer.Release();
+    }
+
     // Later posts get later times even within one clock tick, so "reached first" is never a tie here.
     private long nextReached()
     {
@@ -237,32 +258,4 @@ sealed class ScoreBook
         parameter.Value = value;
         command.Parameters.Add(parameter);
     }
-}
-
-/// <summary>A player as the book keeps them.</summary>
-/// <param name="Id">The player's id.</param>
-/// <param name="Name">The name shown on the boards.</param>
-/// <param name="FlagId">The flag they signed in with.</param>
-/// <param name="TokenHash">The hash of their token on a server; null on this computer's store.</param>
-#if LEADERBOARD_SERVER
-internal
-#else
-public
-#endif
-sealed record BookPlayer(string Id, string Name, int FlagId, string? TokenHash);
-
-/// <summary>One player's best on a board.</summary>
-/// <param name="PlayerId">Whose it is.</param>
-/// <param name="Score">The score.</param>
-/// <param name="FlagId">The flag it was posted with.</param>
-/// <param name="Rank">Its place, 1 the best.</param>
-#if LEADERBOARD_SERVER
-internal
-#else
-public
-#endif
-sealed record BookEntry(string PlayerId, long Score, int FlagId, long Rank)
-{
-    /// <summary>The value as posted: the score's digits, then the flag's.</summary>
-    public long Value => ScoreRules.Join(Score, FlagId);
 }
