@@ -76,7 +76,7 @@ internal static class Program
             Console.Error.WriteLine("abducity: --shots needs a window; drop --headless");
             return 2;
         }
-        if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches);
+        if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches, options.VisitBoards);
         // The lessons only show, but a seeded headless or autoplayed run stays as it was unless asked.
         TutorialHandler.Allowed = options.Tutorial || (!options.Headless && !options.Autoplay);
         if (SandboxLibraryKeys.TryParseStart(Environment.GetEnvironmentVariable(SandboxLibraryKeys.StartSetting), out var rig, out var motion))

@@ -139,6 +139,10 @@ public sealed class PlatformServices
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
 
+    /// <summary>The leaderboards. Headless: a store in memory, empty at the start of the run.</summary>
+    public ILeaderboardService Leaderboards { get => leaderboards ??= new LocalLeaderboards(); set => leaderboards = value; }
+    private ILeaderboardService? leaderboards;
+
     /// <summary>Pictures of the window. Headless: refuses every request (there is no window).</summary>
     public IScreenCapture ScreenCapture { get; set; } = new HeadlessScreenCapture();
 
