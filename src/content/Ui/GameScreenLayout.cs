@@ -34,8 +34,12 @@ public static class GameScreenLayout
         Captions(screen, root);
         Corner(screen, root);
         screen.crownModel = Crown();
+        screen.hudPanels = [.. panelNames.Select(n => root.Find(n)?.GetComponent<RectTransform>()).OfType<RectTransform>()];
         return screen;
     }
+
+    // The panels that stay readable over the markers: every one the HUD keeps at its top edge.
+    private static readonly string[] panelNames = ["Ranking", "Clock", "Size bar", "Pause", "Solo panel", "Battle panel"];
 
     private static void Ranking(GameScreen screen, Transform root)
     {

@@ -21,8 +21,8 @@ public static class MarkerLayout
 
     private static readonly Color LabelBacking = new(0.05f, 0.06f, 0.11f, 0.72f);
 
-    /// <summary>Builds the canvas, the handler wired to the roster and camera, and the player's pop-ups.</summary>
-    public static IndicatorHandler Build(SpaceShipHandler roster, Camera camera, SpaceShip player)
+    /// <summary>Builds the canvas, the handler wired to the roster and camera, and the player's pop-ups; the markers keep clear of the HUD's panels.</summary>
+    public static IndicatorHandler Build(SpaceShipHandler roster, Camera camera, SpaceShip player, RectTransform[]? hudPanels = null)
     {
         ArgumentNullException.ThrowIfNull(roster);
         ArgumentNullException.ThrowIfNull(camera);
@@ -33,6 +33,7 @@ public static class MarkerLayout
         handler.shipHandler = roster;
         handler.canvas = canvas;
         handler.mainCamera = camera;
+        handler.hudPanels = hudPanels ?? [];
         handler.lowLevelArrow = UiIcons.PreyArrow;
         handler.sameLevelArrow = UiIcons.EvenArrow;
         handler.highLevelArrow = UiIcons.DangerArrow;

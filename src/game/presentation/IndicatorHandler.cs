@@ -31,6 +31,14 @@ public class IndicatorHandler : Behaviour
     public CollectableViewInfo? collectableInfoView;
     /// <summary>The rivals' markers made.</summary>
     public List<CharacterInfoView> characterInfoViews = new();
+    /// <summary>The HUD's panels (ranking, clock, buttons) that no marker or label may sit under.</summary>
+    public RectTransform[] hudPanels = [];
+
+    private Rect[] hudAreas = [];
+    private int hudAreaCount;
+
+    /// <summary>Where the HUD's panels shown now are on screen, in pixels, as of this frame's layout.</summary>
+    public ReadOnlySpan<Rect> HudAreas => hudAreas.AsSpan(0, hudAreaCount);
 
     /// <inheritdoc />
     protected override void Awake() => Instance = this;
@@ -84,6 +92,7 @@ public class IndicatorHandler : Behaviour
             GameObject.SetActive(false);
             return;
         }
+        measureHud();
         var player = shipHandler?.PlayerShip ?? SpaceShipHandler.Instance?.PlayerShip;
         for (var i = 0; i < characterInfoViews.Count; i++)
         {
@@ -93,6 +102,36 @@ public class IndicatorHandler : Behaviour
             view.InfoUpdate(player);
         }
         spreadLabels();
+        clearLabelsOfHud();
+    }
+
+    private void measureHud()
+    {
+        if (hudAreas.Length < hudPanels.Length) hudAreas = new Rect[hudPanels.Length];
+        hudAreaCount = 0;
+        for (var i = 0; i < hudPanels.Length; i++)
+        {
+            var panel = hudPanels[i];
+            if (panel is null || panel.IsDestroyed || !panel.GameObject.ActiveInHierarchy) continue;
+            hudAreas[hudAreaCount++] = panel.ScreenBounds;
+        }
+    }
+
+    // A label pushed aside by its neighbours, or standing by an arrow near a panel, moves off the HUD.
+    private void clearLabelsOfHud()
+    {
+        if (hudAreaCount == 0) return;
+        for (var i = 0; i < characterInfoViews.Count; i++)
+        {
+            if (labelOf(characterInfoViews[i]) is not { } label) continue;
+            var banner = characterInfoViews[i].Indicator!.BannerOffset;
+            var room = new Rect(0f, banner, Screen.Width, Screen.Height - banner);
+            var bounds = label.ScreenBounds;
+            var centre = Indicator.KeepOff(bounds.Center, bounds.Size * 0.5f, HudAreas, room, slideX: true, slideY: true);
+            if (centre == bounds.Center) continue;
+            var p = label.Transform.Position;
+            label.SetScreenPosition(new System.Numerics.Vector2(p.X, p.Y) + centre - bounds.Center);
+        }
     }
 
     // Rivals in the same direction would stack their labels on one another: each label that

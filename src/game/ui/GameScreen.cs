@@ -27,6 +27,8 @@ public class GameScreen : ScreenBaseModel
 
     /// <summary>One row per saucer, kept sorted by score (lowest first) from one re-rank to the next.</summary>
     public List<RankModel> Ranks = new();
+    /// <summary>The HUD's panels the match's markers keep clear of (ranking, clock, size bar, buttons, the mode's panel).</summary>
+    public RectTransform[] hudPanels = [];
     /// <summary>The row copied for each new saucer.</summary>
     public RankModel? rankModel;
     /// <summary>The player's own row.</summary>

@@ -29,6 +29,65 @@ public class CityMarkerTests
         Assert.All(placed, p => Assert.NotNull(p.ViewInfo!.Icon!.Sprite));
     }
 
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1024, 768 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1440 },
+        { 720, 1280 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_rivals_arrow_or_label_sits_under_the_huds_ranking_clock_or_buttons(int width, int height)
+    {
+        using var world = new ContentWorld();
+        world.Runtime.Services.ScreenWidth = width;
+        world.Runtime.Services.ScreenHeight = height;
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
+        GameHandler.Manager!.TimerActive = false;
+        var roster = SpaceShipHandler.Instance!;
+        var player = roster.PlayerShip!;
+        var rivals = roster.SpaceShips.ToList();
+        // The roster leaves them where they are put: all round the player, most of them off screen,
+        // two up and to the left where the ranking is.
+        roster.SpaceShips.Clear();
+        var handler = IndicatorHandler.Instance!;
+        Assert.NotEmpty(handler.hudPanels);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var i = 0; i < rivals.Count; i++)
+            {
+                var turn = MathF.PI * 0.75f + i * MathF.Tau / rivals.Count;
+                var far = i < 2 ? 60f + i * 30f : 140f;
+                rivals[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(turn) * far, 0f, MathF.Sin(turn) * far);
+                rivals[i].Rb!.Velocity = Vector3.Zero;
+            }
+            world.Host.Step(1);
+        }
+
+        var areas = handler.HudAreas.ToArray();
+        Assert.Contains(areas, a => a.X < width * 0.1f && a.YMax > height * 0.9f);
+        var shown = handler.characterInfoViews.Where(v => v.GameObject.ActiveSelf && v.Indicator!.IsActive).ToList();
+        Assert.Equal(rivals.Count, shown.Count);
+        foreach (var view in shown)
+        {
+            var marker = view.Indicator!;
+            var picture = marker.IsRotation ? marker.edgeRect! : marker.viewPortRect!;
+            foreach (var part in new[] { picture, view.label! })
+            {
+                var r = part.ScreenBounds;
+                foreach (var a in areas)
+                {
+                    var overlap = Rect.Intersect(r, a);
+                    Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{view.SpaceShip!.Name}'s {part.GameObject.Name} at {r} is under the HUD's panel at {a} on {width}x{height}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_players_saucer_is_on_the_layer_the_see_through_ray_looks_past_and_tall_scenery_fades()
     {
