@@ -107,6 +107,30 @@ public class CityMarkerTests
     }
 
     [Fact]
+    public void Every_tall_piece_of_the_areas_scenery_can_fade_and_the_cameras_ray_can_meet_it()
+    {
+        using var world = new ContentWorld();
+        world.LoadCity();
+        var fader = Camera.Main!.GetComponent<ObjectFadeMaker>()!;
+
+        var tall = world.Runtime.Objects
+            .Where(o => o.ActiveInHierarchy && o.GetComponentInParent<SpaceShip>() is null && o.GetComponentInParent<Engine.UI.Canvas>() is null)
+            .Select(o => o.GetComponent<MeshRenderer>())
+            .OfType<MeshRenderer>()
+            // What reaches above the rim of a saucer at its lowest hover can hide it.
+            .Where(r => r.Static && r.Bounds.Max.Y >= LevelTuning.MinYPos + 0.5f)
+            .ToList();
+        Assert.NotEmpty(tall);
+        Assert.All(tall, r =>
+        {
+            var fade = r.GameObject.GetComponentInParent<FadeableObjects>();
+            Assert.True(fade is not null, $"{r.GameObject.Name} stands {r.Bounds.Max.Y:0.#} high and cannot fade");
+            var volume = fade!.GetComponent<Collider>();
+            Assert.True(volume is { IsTrigger: false } && (fader.layerMask & (1 << volume.GameObject.Layer)) != 0, $"the camera's ray cannot meet {fade.GameObject.Name}");
+        });
+    }
+
+    [Fact]
     public void A_swallowed_building_leaves_a_rubble_burst_where_it_stood()
     {
         using var world = new ContentWorld();
