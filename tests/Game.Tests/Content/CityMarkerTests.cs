@@ -130,6 +130,66 @@ public class CityMarkerTests
         });
     }
 
+    [Theory]
+    [InlineData(GameMode.Classic, true)]
+    [InlineData(GameMode.Classic, false)]
+    [InlineData(GameMode.BattleMode, true)]
+    [InlineData(GameMode.BattleMode, false)]
+    [InlineData(GameMode.Solo, true)]
+    public void Fireworks_burst_over_the_players_saucer_one_after_another_only_when_it_wins(GameMode mode, bool playerLeads)
+    {
+        using var world = new ContentWorld();
+        world.LoadCity();
+        Assert.True(world.StartMatch(mode));
+        var roster = SpaceShipHandler.Instance!;
+        var player = roster.PlayerShip!;
+        // First by score in Classic, by saucers swallowed in BattleMode.
+        player.Score = playerLeads ? 90000 : 0;
+        player.KilledSpaceShip = playerLeads ? 5 : 0;
+        foreach (var rival in roster.SpaceShips)
+        {
+            rival.Score = playerLeads ? 0 : 50000;
+            rival.KilledSpaceShip = playerLeads ? 0 : 6;
+        }
+        var rockets = Only<FireworkCollection>(world).Fireworks;
+        Assert.NotEmpty(rockets);
+        world.Seconds(1f);
+        Assert.DoesNotContain(rockets, r => r.IsActive);
+
+        GameHandler.Manager!.RemaningTime = 0.05f;
+        world.Host.RunUntil(static () => GameBase.CurrentState == GameState.End, 60);
+        Assert.Equal(GameState.End, GameBase.CurrentState);
+        var launched = new HashSet<Firework>();
+        var firstLaunch = new Dictionary<Firework, int>();
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            world.Host.Step(1);
+            foreach (var r in rockets)
+            {
+                if (r.IsActive && launched.Add(r)) firstLaunch[r] = frame;
+            }
+        }
+
+        var wins = playerLeads && mode != GameMode.Solo;
+        if (!wins)
+        {
+            Assert.Empty(launched);
+            return;
+        }
+        // Every rocket went up, one at a time, and burst above the saucer within a few units of it.
+        Assert.Equal(rockets.Count, launched.Count);
+        Assert.Equal(rockets.Count, firstLaunch.Values.Distinct().Count());
+        var at = player.Transform.Position;
+        Assert.All(rockets, r =>
+        {
+            Assert.InRange(r.ExplosionPos.Y, at.Y + 5f, at.Y + 20f);
+            Assert.InRange(new Vector2(r.ExplosionPos.X - at.X, r.ExplosionPos.Z - at.Z).Length(), 0f, 8f);
+        });
+    }
+
+    private static T Only<T>(ContentWorld world) where T : Component =>
+        world.Runtime.Objects.Select(o => o.GetComponent<T>()).OfType<T>().Single();
+
     [Fact]
     public void A_swallowed_building_leaves_a_rubble_burst_where_it_stood()
     {
