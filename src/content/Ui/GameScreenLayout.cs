@@ -162,6 +162,11 @@ public static class GameScreenLayout
     {
         screen.txtRemaningAnimTime = Caption("Countdown caption", root, -236f, new Vector2(560f, 124f), 96f, UiKit.Gold, HudMoves.Caption);
         screen.txtSizeUp = Caption("Size-up caption", root, -330f, new Vector2(460f, 80f), 56f, UiKit.Go, HudMoves.Notice);
+        var wave = screen.txtSizeUp.GameObject.AddComponent<ShockwaveText>();
+        wave.text1 = screen.txtSizeUp;
+        wave.animator = screen.txtSizeUp.GetComponent<Animator>();
+        wave.showClip = HudMoves.PopState;
+        screen.sizeUpWave = wave;
         screen.txtDestoryed = Caption("Kill caption", root, -408f, new Vector2(340f, 70f), 50f, UiKit.Stop, HudMoves.Notice);
     }
 

@@ -19,6 +19,9 @@ public static class MarkerLayout
     /// <summary>Seconds a pop-up rises and fades.</summary>
     public const float PopUpSeconds = 0.9f;
 
+    /// <summary>The chests' markers' margin from the window's edges, in pixels.</summary>
+    public const float EdgeMargin = 90f;
+
     private static readonly Color LabelBacking = new(0.05f, 0.06f, 0.11f, 0.72f);
 
     /// <summary>Builds the canvas, the handler wired to the roster and camera, and the player's pop-ups; the markers keep clear of the HUD's panels.</summary>
@@ -40,6 +43,7 @@ public static class MarkerLayout
         handler.infoModel = RivalMarker(root.Transform);
         handler.collectableInfoView = PowerUpMarker(root.Transform);
         roster.indicatorHandler = handler;
+        ChestMarkers(canvas.Transform, canvas, camera);
         player.collectedTexts = PopUpsOver(canvas.Transform, camera, player);
         return handler;
     }
@@ -100,8 +104,37 @@ public static class MarkerLayout
         return view;
     }
 
+    // The quest guide's markers for the chests: a gold arrow at the edge, a chest's coin over it on screen.
+    private static void ChestMarkers(Transform parent, Canvas canvas, Camera camera)
+    {
+        var guideRect = UiKit.Fill("Chest guide", parent);
+        guideRect.GameObject.SetActive(false);
+        var sampleRect = UiKit.Rect("Chest marker", guideRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        sampleRect.GameObject.SetActive(false);
+        var sample = sampleRect.GameObject.AddComponent<WorldIndicator>();
+        var arrow = UiIcons.Icon("Arrow", sampleRect.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), Vector2.Zero, 48f);
+        arrow.Color = UiKit.Gold;
+        sample.edgeRect = arrow.RectTransform;
+        sample.edgeImage = arrow;
+        var coin = UiIcons.Icon("Icon", sampleRect.Transform, UiIcons.Coin, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), 52f);
+        coin.GameObject.SetActive(false);
+        Shown(sample, coin.RectTransform, coin);
+
+        var guide = guideRect.GameObject.AddComponent<QuestGuide>();
+        guide.uiCanvas = canvas;
+        guide.gameCamera = camera;
+        guide.Offset = EdgeMargin;
+        guide.changeIconInViewport = true;
+        guide.rotationBehavior = CompassDirection.Arrow;
+        guide.iconList = [UiIcons.EvenArrow];
+        guide.intanceSample = sample;
+        guide.initOnStart = true;
+        guideRect.GameObject.AddComponent<ChestGuide>().guide = guide;
+        guideRect.GameObject.SetActive(true);
+    }
+
     // What a marker shows over its target while that is on screen.
-    private static void Shown(CharacterIndicator indicator, RectTransform rect, Image image)
+    private static void Shown(ImageIndicator indicator, RectTransform rect, Image image)
     {
         indicator.viewPortRect = rect;
         indicator.viewPortImage = image;

@@ -130,6 +130,30 @@ public class CityMarkerTests
         });
     }
 
+    [Fact]
+    public void Every_chest_lying_in_the_city_has_a_guide_marker_until_it_is_swallowed_or_the_match_ends()
+    {
+        using var world = new ContentWorld();
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
+        world.Seconds(0.5f);
+        var chests = PoolManager.Manager!.ChestPool!.Items.Where(c => c.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(chests);
+        var guide = Only<QuestGuide>(world);
+        var marked = guide.indicatorList.Where(m => m.IsActive).ToList();
+        Assert.Equal(chests.Select(c => c.GameObject), marked.Select(m => m.pointTarget));
+
+        var player = SpaceShipHandler.Instance!.PlayerShip!;
+        player.CollectObject((CollectableObject)chests[0]);
+        world.Seconds(0.2f);
+        Assert.DoesNotContain(guide.indicatorList, m => m.IsActive && ReferenceEquals(m.pointTarget, chests[0].GameObject));
+
+        GameHandler.Manager!.RemaningTime = 0.05f;
+        world.Seconds(0.5f);
+        Assert.Equal(GameState.End, GameBase.CurrentState);
+        Assert.DoesNotContain(guide.indicatorList, m => m.IsActive || m.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(GameMode.Classic, true)]
     [InlineData(GameMode.Classic, false)]

@@ -139,6 +139,25 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void ASecondSizeUpDuringTheCaptionsPopPlaysItAgainFromTheStart()
+    {
+        using var world = new HudWorld();
+        world.Play();
+        world.Player.Level = 4;
+        world.Game.SetActiveSizeUp();
+        world.Seconds(HudMoves.NoticeSeconds * 0.7f);
+        world.Player.Level = 5;
+        world.Game.SetActiveSizeUp();
+
+        // Past the first pop's end the second still shows, with the new level.
+        world.Seconds(HudMoves.NoticeSeconds * 0.5f);
+        Assert.True(world.Game.txtSizeUp!.GameObject.ActiveSelf);
+        Assert.Equal("SIZE UP X5", world.Game.txtSizeUp.Value);
+        world.Seconds(HudMoves.NoticeSeconds * 0.6f);
+        Assert.False(world.Game.txtSizeUp.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheSizeUpAndKillCaptionsNameTheLevelAndTheCount()
     {
         using var world = new HudWorld();
