@@ -104,7 +104,7 @@ public static class MarkerLayout
         return view;
     }
 
-    // The quest guide's markers for the chests: a gold arrow at the edge, a chest's coin over it on screen.
+    // The quest guide's markers for the chests: a coin at the edge towards a chest, and over it while it is on screen.
     private static void ChestMarkers(Transform parent, Canvas canvas, Camera camera)
     {
         var guideRect = UiKit.Fill("Chest guide", parent);
@@ -112,8 +112,8 @@ public static class MarkerLayout
         var sampleRect = UiKit.Rect("Chest marker", guideRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
         sampleRect.GameObject.SetActive(false);
         var sample = sampleRect.GameObject.AddComponent<WorldIndicator>();
-        var arrow = UiIcons.Icon("Arrow", sampleRect.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), Vector2.Zero, 48f);
-        arrow.Color = UiKit.Gold;
+        // At the edge a coin, not an arrow, so it never reads as a rival of the player's size.
+        var arrow = UiIcons.Icon("Arrow", sampleRect.Transform, UiIcons.Coin, new Vector2(0.5f, 0.5f), Vector2.Zero, 48f);
         sample.edgeRect = arrow.RectTransform;
         sample.edgeImage = arrow;
         var coin = UiIcons.Icon("Icon", sampleRect.Transform, UiIcons.Coin, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), 52f);
@@ -125,8 +125,8 @@ public static class MarkerLayout
         guide.gameCamera = camera;
         guide.Offset = EdgeMargin;
         guide.changeIconInViewport = true;
-        guide.rotationBehavior = CompassDirection.Arrow;
-        guide.iconList = [UiIcons.EvenArrow];
+        guide.rotationBehavior = CompassDirection.Fixed;
+        guide.iconList = [UiIcons.Coin];
         guide.intanceSample = sample;
         guide.initOnStart = true;
         guideRect.GameObject.AddComponent<ChestGuide>().guide = guide;

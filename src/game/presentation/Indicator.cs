@@ -163,8 +163,8 @@ public class Indicator : Behaviour
     /// </summary>
     public static Vector2 KeepOff(Vector2 centre, Vector2 half, ReadOnlySpan<Rect> areas, Rect room, bool slideX, bool slideY)
     {
-        // A move out of one area can land in a neighbour: a second pass settles that.
-        for (var pass = 0; pass < 2; pass++)
+        // A move out of one area can land in a neighbour: a few more passes settle that.
+        for (var pass = 0; pass < 4; pass++)
         {
             var moved = false;
             for (var i = 0; i < areas.Length; i++)

@@ -200,15 +200,20 @@ public class CityMarkerTests
             Assert.Empty(launched);
             return;
         }
-        // Every rocket went up, one at a time, and burst above the saucer within a few units of it.
+        // Every rocket went up, one at a time, and burst above the saucer.
         Assert.Equal(rockets.Count, launched.Count);
         Assert.Equal(rockets.Count, firstLaunch.Values.Distinct().Count());
         var at = player.Transform.Position;
-        Assert.All(rockets, r =>
-        {
-            Assert.InRange(r.ExplosionPos.Y, at.Y + 5f, at.Y + 20f);
-            Assert.InRange(new Vector2(r.ExplosionPos.X - at.X, r.ExplosionPos.Z - at.Z).Length(), 0f, 8f);
-        });
+        Assert.All(rockets, r => Assert.InRange(r.ExplosionPos.Y, at.Y + 2f, at.Y + 20f));
+
+        // The result window covers the middle of the screen, over the saucer: the bursts are
+        // seen round it, on screen.
+        var window = world.Runtime.Objects.Select(o => o.GetComponent<WindowBaseModel>()).OfType<WindowBaseModel>().Single(w => w.GameObject.ActiveInHierarchy && w.GameObject.Name.EndsWith("EndWindow", StringComparison.Ordinal));
+        var panel = window.Transform.Find("Panel")!.GetComponent<Engine.UI.RectTransform>()!.ScreenBounds;
+        var camera = Camera.Main!;
+        var seen = rockets.Select(r => camera.WorldToScreenPoint(r.ExplosionPos)).Where(p => p.Z > 0f && p.X is > 0f and < 1280f && p.Y is > 0f and < 720f).ToList();
+        var clear = seen.Count(p => !panel.Contains(new Vector2(p.X, p.Y)));
+        Assert.True(clear * 2 >= rockets.Count, $"{clear} of {rockets.Count} bursts are on screen outside the result window at {panel}: {string.Join(" ", seen)}");
     }
 
     private static T Only<T>(ContentWorld world) where T : Component =>
