@@ -29,6 +29,8 @@ internal sealed class Options
     public bool Uncapped { get; private set; }
     /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>With --headless: the local time the run's clock starts from (null: the machine's time at start).</summary>
+    public DateTime? Now { get; private set; }
     /// <summary>The crash drill's kill: end the process at the N-th time a save reaches this step.</summary>
     public (Engine.SaveStep Step, int Occurrence)? KillAtSave { get; private set; }
 
@@ -46,6 +48,13 @@ internal sealed class Options
                 return $"--seed needs a whole number{Given(v)}";
             o.Seed = s;
             o.SeedGiven = true;
+            return null;
+        }),
+        CommandLineOption.Valued("--now", "TIME", "with --headless: the clock starts at this local time, yyyy-MM-ddTHH:mm:ss,\nand moves 1/60 s a frame (default: the machine's time at start)", (o, v) =>
+        {
+            if (v is null || !DateTime.TryParseExact(v, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                return $"--now needs a local time like 2026-12-25T08:30:00{Given(v)}";
+            o.Now = now;
             return null;
         }),
         CommandLineOption.Valued("--report", "FILE", "write a JSON summary of the run at exit", (o, v) =>
@@ -189,6 +198,11 @@ internal sealed class Options
                 value = args[++i];
             error = option.Apply(o, value);
             if (error is not null) return null;
+        }
+        if (o.Now is not null && !o.Headless)
+        {
+            error = "--now needs --headless (the window keeps the machine's clock)";
+            return null;
         }
         if ((o.Mode is not null || o.Matches is not null) && !o.Autoplay)
         {

@@ -89,6 +89,7 @@ internal static class Program
     private static int RunHeadless(Options options, long seed)
     {
         var host = new HeadlessHost(seed, options.DataDir);
+        if (options.Now is { } now) host.WallClock.Set(now);
         // Nothing draws a headless run: what is only ever seen is left out.
         host.Runtime.IsDrawn = false;
         var stats = new FrameStats();
