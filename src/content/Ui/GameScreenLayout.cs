@@ -92,7 +92,10 @@ public static class GameScreenLayout
         row.txtRank = RowText("Score", rt.Transform, ScoreX, ScoreWidth, 27f, TextAnchor.MiddleRight, UiKit.Ink);
         var dead = UiKit.Fill("Out", rt.Transform);
         UiKit.PanelImage(dead, new Color(0.02f, 0.02f, 0.05f, 0.62f), 14f);
-        var cross = UiKit.Label("Mark", dead.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 44f), 26f, TextAnchor.MiddleCenter, UiKit.Stop);
+        // "OUT" stands on its own solid pill over the score column, so the two never read as one.
+        var scoreColumn = new Vector2(-(RowSize.X - ScoreX - ScoreWidth * 0.5f), 0f);
+        UiKit.PanelImage(UiKit.Rect("Cover", dead.Transform, new Vector2(1f, 0.5f), scoreColumn, new Vector2(ScoreWidth, RowSize.Y - 8f)), UiKit.Panel, 12f);
+        var cross = UiKit.Label("Mark", dead.Transform, new Vector2(1f, 0.5f), scoreColumn, new Vector2(ScoreWidth, 44f), 26f, TextAnchor.MiddleCenter, UiKit.Stop);
         cross.Value = "OUT";
         dead.GameObject.SetActive(false);
         row.deadView = dead.GameObject;

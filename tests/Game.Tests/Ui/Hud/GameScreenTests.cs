@@ -194,6 +194,36 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void InBattleModeEachRivalThePlayerSwallowsCountsOnTheHudAndRanksThePlayerByKills()
+    {
+        using var world = new HudWorld(GameMode.BattleMode);
+        var rivals = new[] { world.Rival("Zorp"), world.Rival("Blip"), world.Rival("Quux") };
+        world.Roster.EnemyShipCount = rivals.Length;
+        rivals[2].KilledSpaceShip = 1;
+        world.Player.Level = 3;
+        world.Play();
+        Assert.NotEqual(0, world.Game.playerRank!.Rank);
+
+        for (var i = 0; i < 2; i++)
+        {
+            world.Game.scoreAnim!.Play("Idle", 0, 0f);
+            rivals[i].GetInEnemyRange(world.Player.Name);
+            world.Player.CollectObject(rivals[i].ownColletable!);
+            world.Frames();
+
+            var kills = i + 1;
+            Assert.Equal(kills, world.Player.KilledSpaceShip);
+            Assert.Equal(HudTexts.Number(kills), world.Game.txtKillShip!.Value);
+            Assert.Equal(HudTexts.Kill(kills), world.Game.txtDestoryed!.Value);
+            Assert.True(world.Game.txtDestoryed.GameObject.ActiveSelf);
+            Assert.Equal(HudTexts.Ratio(rivals.Length - kills + 1, rivals.Length + 1), world.Game.txtKilledShip!.Value);
+            Assert.True(world.Game.scoreAnim.IsInState("SetScore"), $"the score pulse is in {world.Game.scoreAnim.CurrentStateName}");
+        }
+        // Two kills against the best rival's one: the player's row leads.
+        Assert.Equal(0, world.Game.playerRank.Rank);
+    }
+
+    [Fact]
     public void SoloShowsTheShareOfTheMapClearedAndNoRanking()
     {
         using var world = new HudWorld(GameMode.Solo);
