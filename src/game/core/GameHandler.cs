@@ -133,6 +133,7 @@ public partial class GameHandler : GameBase
     {
         screenManager?.ManagerUpdate();
         spaceShipHandler?.ManagerUpdate();
+        if (CurrentState == GameState.Ready) DailyRewardManager.Manager?.ManagerUpdate();
         if (CurrentState == GameState.Game) gameUpdate();
         NPCManager?.ManagerUpdate();
         roadManager?.ManagerUpdate();

@@ -139,9 +139,17 @@ internal static class RecordFile
     /// <param name="rebuilt">True when the record came from <paramref name="rebuild"/>.</param>
     /// <returns>The loaded, recovered or rebuilt record.</returns>
     public static T LoadOrRecover<T>(string path, Func<T> rebuild, out bool rebuilt)
+        where T : class =>
+        LoadOrRecover(path, rebuild, TryDecode, out rebuilt);
+
+    /// <summary>
+    /// As <see cref="LoadOrRecover{T}(string, Func{T}, out bool)"/>, with a record's own reading of
+    /// the bytes (one that keeps what it can of a member gone wrong, for its repairs to put right).
+    /// </summary>
+    public static T LoadOrRecover<T>(string path, Func<T> rebuild, ByteDecoder<T> decode, out bool rebuilt)
         where T : class
     {
-        LoadState state = AtomicFile.Load<T>(path, MaxFileBytes, TryDecode, out T? record);
+        LoadState state = AtomicFile.Load<T>(path, MaxFileBytes, decode, out T? record);
         if (record is null)
         {
             if (state == LoadState.Lost)
