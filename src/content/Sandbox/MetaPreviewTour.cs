@@ -6,7 +6,8 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification and the skins further down the list. A screenshot at frame
+/// notification, the skins further down the list, and the daily reward ready and then counting
+/// down. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -22,6 +23,8 @@ public sealed class MetaPreviewTour : Behaviour
     public SpecialOfferWindow? offer;
     public MessageWindow? message;
     public NotificationWindow? notification;
+    public DailyScreenWindow? daily;
+    public DailyRewardManager? dailyManager;
 
     private int stage = -1;
     private int frames;
@@ -120,6 +123,29 @@ public sealed class MetaPreviewTour : Behaviour
                 // Down the skins: the ones for sale and the challenge skins under their locks.
                 GameBase.CurrentState = GameState.Ready;
                 if (shop?.skinScroll is { } scroll) scroll.VerticalNormalizedPosition = 0f;
+                break;
+            case 16:
+                // Back in the menu, two days after the last claim: the daily button lit, the window ready.
+                ScreenManager.Manager?.ShowScreen(ScreenManager.MainScreenIndex);
+                if (dailyManager is not null)
+                {
+                    dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now.AddDays(-2), DateTimeKind.Local);
+                    dailyManager.CheckLastLogin();
+                }
+                daily?.Show();
+                break;
+            case 17:
+                // A claim made some seventeen hours ago: the window counts down to the next one.
+                daily?.Disable();
+                if (dailyManager is not null)
+                {
+                    dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now - new TimeSpan(16, 54, 51), DateTimeKind.Local);
+                    dailyManager.Data.TotalLoginCount = Math.Max(dailyManager.Data.TotalLoginCount, 2);
+                    dailyManager.Data.LoginCount = DailyRewardDataModel.DayAfter(dailyManager.Data.TotalLoginCount);
+                    dailyManager.CheckLastLogin();
+                    MainScreen.Screen?.DailyRewardReset();
+                }
+                daily?.Show();
                 break;
         }
     }

@@ -30,6 +30,8 @@ public class DailyRewardManager : Behaviour
     public DailyRewardModel? ActiveReward;
     /// <summary>The countdown runs.</summary>
     public bool timeActive;
+    /// <summary>False for a look at the reward that must leave the player's files alone (the menu preview): nothing is written.</summary>
+    public bool KeepsRecord = true;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -111,7 +113,7 @@ public class DailyRewardManager : Behaviour
         ActiveReward = rewardOfDay(Data.LoginCount);
         timeActive = true;
         RemaingTime = Wait;
-        Data.SaveWithPlayer(player, before);
+        if (KeepsRecord) Data.SaveWithPlayer(player, before);
     }
 
     /// <summary>A new week: day 1 next, every day back to its idle state.</summary>
@@ -144,7 +146,7 @@ public class DailyRewardManager : Behaviour
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) Data.Save();
+        if (paused && KeepsRecord) Data.Save();
     }
 
     /// <inheritdoc />

@@ -36,6 +36,15 @@ public partial class MainScreen
     /// <summary>The day's coins are paid: the daily button goes back to idle.</summary>
     public void DailyRewardReset() => btnDailyReward?.GameObject.GetComponent<Animator>()?.Play("Deactive", 0, 0f);
 
+    // The daily button's look as the menu comes in: a screen that was away comes back with its
+    // animators at rest, so a reward that is there lights the button again.
+    private void showDailyLook()
+    {
+        var manager = dailyReward ?? DailyRewardManager.Manager;
+        if (manager?.ActiveReward?.ActiveState == DailyRewardModel.RewardState.RewardActive) DailyRewardActive();
+        else DailyRewardReset();
+    }
+
     // The countdown on the daily button, in the menu only (nothing changes it during a match).
     private void updateDailyCountdown()
     {

@@ -98,6 +98,7 @@ public partial class MainScreen : ScreenBaseModel, IPremiumAware
         setLevelIcon();
         inpName?.SetTextWithoutNotify(player.Name);
         base.Show();
+        showDailyLook();
     }
 
     /// <inheritdoc />
