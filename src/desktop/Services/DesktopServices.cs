@@ -14,7 +14,11 @@ internal static class DesktopServices
     {
         runtime.Services.Network = new HttpNetwork();
         runtime.Services.Clock = new MachineClock();
-        // Advertisements: the placeholder panels stand in for every ad network in the window.
-        AdPlaceholders.Install(Environment.GetEnvironmentVariable);
+        // Vibration stays the headless one (no device, a log line): a desktop has no motor, and
+        // the window library raylib is built on here has no gamepad rumble to stand in for one.
+        // The prefs stay too: the same "prefs.json" store, in the folder this host chose.
+        // Advertisements: the placeholder panels stand in for every ad network in the window,
+        // for both ad SDKs and the host activity.
+        AdPlaceholders.Install(runtime.Services, Environment.GetEnvironmentVariable);
     }
 }

@@ -23,7 +23,6 @@ public sealed partial class GameRuntime
         Input = new InputState();
         Services = new PlatformServices(() => Clock.UnscaledTime);
         StorageHealth.Reset();
-        Prefs = new KeyValueStore(() => Services.DataFolder);
         Random = new RandomSource(seed);
         ShownRandom = new RandomSource(seed ^ 0x5DEECE66DL);
         Seed = seed;
@@ -42,8 +41,8 @@ public sealed partial class GameRuntime
     public InputState Input { get; }
     /// <summary>Data folder, language, reachability, screen.</summary>
     public PlatformServices Services { get; }
-    /// <summary>The persistent key-value store.</summary>
-    public KeyValueStore Prefs { get; }
+    /// <summary>The persistent key-value store (<see cref="PlatformServices.Prefs"/>).</summary>
+    public IKeyValueStore Prefs => Services.Prefs;
     /// <summary>The one random source.</summary>
     public RandomSource Random { get; }
     /// <summary>

@@ -22,7 +22,6 @@ public sealed class SettingsWindowTests : IDisposable
 
     public void Dispose()
     {
-        Handheld.CanVibrate = false;
         UiShortcuts.KeyCaptureActive = false;
         world.Dispose();
     }
@@ -135,7 +134,7 @@ public sealed class SettingsWindowTests : IDisposable
     [InlineData(true)]
     public void The_vibration_switch_shows_only_where_the_device_can_vibrate(bool canVibrate)
     {
-        Handheld.CanVibrate = canVibrate;
+        world.Host.Runtime.Services.Handheld = new HeadlessHandheld { CanVibrate = canVibrate };
         window.Hide();
         world.Frames(UiWorld.OutroFrames + 2);
         window.Show();
