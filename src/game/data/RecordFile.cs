@@ -176,6 +176,30 @@ internal static class RecordFile
     }
 
     /// <summary>
+    /// Writes a side store (the shop, the daily reward) under the data folder safely; false when it
+    /// could not: logged as a failed save (what was not saved, and why), the old file intact.
+    /// </summary>
+    public static bool SaveSideStore(string fileName, object record, string what)
+    {
+        if (DataHandler.DataPath.Length == 0)
+        {
+            Engine.Debug.LogWarning($"{fileName} was not saved: the data folder is not known yet");
+            return false;
+        }
+
+        try
+        {
+            HelperManager.IOHelper.WriteFileBinaryFormat(DataHandler.DataPath + fileName, record);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            StorageHealth.LogSaveFailure($"{what} was not saved and keeps its last file: {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Moves an unreadable file (or a directory in a file's place) to name + ".corrupt-" + UTC
     /// time stamp, so it can be looked at later and the name is free for a good file.
     /// </summary>

@@ -57,25 +57,7 @@ public sealed partial class DailyRewardDataModel : IPlausibleRecord
     }
 
     /// <summary>Writes "/dlyrwd.dat" safely; false (logged) when it could not, the old file intact.</summary>
-    public bool Save()
-    {
-        if (DataHandler.DataPath.Length == 0)
-        {
-            Debug.LogWarning($"{FileName} was not saved: the data folder is not known yet");
-            return false;
-        }
-
-        try
-        {
-            HelperManager.IOHelper.WriteFileBinaryFormat(DataHandler.DataPath + FileName, this);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            StorageHealth.LogSaveFailure($"the daily reward was not saved and keeps its last file: {exception.Message}");
-            return false;
-        }
-    }
+    public bool Save() => RecordFile.SaveSideStore(FileName, this, "the daily reward");
 
     /// <summary>
     /// Writes a claim and its coins as one change: this file first, carrying the balance before and
