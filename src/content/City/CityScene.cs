@@ -133,6 +133,7 @@ public static class CityScene
         visual.MagnetIcon = CatalogueIcons.Magnet;
         visual.SizeUpIcon = CatalogueIcons.SizeUp;
         visual.RandomSkinIcon = CatalogueIcons.RandomSkin;
+        visual.countryFlags = FlagPictures.All;
         visual.humanMats = PedestrianLooks.Materials;
         return visual;
     }

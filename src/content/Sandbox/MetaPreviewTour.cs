@@ -6,8 +6,8 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification, the skins further down the list, and the daily reward ready and then counting
-/// down. A screenshot at frame
+/// notification, the skins further down the list, the flags window, and the daily reward ready
+/// and then counting down. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -23,6 +23,7 @@ public sealed class MetaPreviewTour : Behaviour
     public SpecialOfferWindow? offer;
     public MessageWindow? message;
     public NotificationWindow? notification;
+    public FlagsWindow? flags;
     public DailyScreenWindow? daily;
     public DailyRewardManager? dailyManager;
 
@@ -125,8 +126,14 @@ public sealed class MetaPreviewTour : Behaviour
                 if (shop?.skinScroll is { } scroll) scroll.VerticalNormalizedPosition = 0f;
                 break;
             case 16:
-                // Back in the menu, two days after the last claim: the daily button lit, the window ready.
+                // The flags window over the menu, with a flag picked: the marker and the menu's button follow it.
                 ScreenManager.Manager?.ShowScreen(ScreenManager.MainScreenIndex);
+                flags?.Show();
+                if (flags?.flags is { Count: > 28 } items) flags.ChangeFlag(items[28]);
+                break;
+            case 17:
+                flags?.Disable();
+                // Two days after the last claim: the daily button lit, the window ready.
                 if (dailyManager is not null)
                 {
                     dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now.AddDays(-2), DateTimeKind.Local);
@@ -134,7 +141,7 @@ public sealed class MetaPreviewTour : Behaviour
                 }
                 daily?.Show();
                 break;
-            case 17:
+            case 18:
                 // A claim made some seventeen hours ago: the window counts down to the next one.
                 daily?.Disable();
                 if (dailyManager is not null)

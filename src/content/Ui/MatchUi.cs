@@ -29,6 +29,7 @@ public static class MatchUi
         menu.settings = ui.Settings;
         MainScreenLayout.AddControlsButton(menu, ui.Controls);
         DailyRewardLayout.AddMenuButton(menu, daily);
+        FlagsWindowLayout.Build(ui.WindowsParent, FlagsWindowLayout.AddMenuButton(menu));
         ui.SetScreen(ScreenManager.MainScreenIndex, menu);
 
         var game = GameScreenLayout.Build(ui.ScreensParent);
