@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 
 namespace Game.Tests.Daily;
 
@@ -138,6 +139,31 @@ public sealed class DailyRewardTests
         world.Clock.Set(claimed.AddDays(1).AddSeconds(1));
         world.Meta.Frames(1);
         Assert.True(world.Ready, what);
+    }
+
+    [Fact]
+    public void The_countdown_in_the_menu_and_the_window_builds_no_string_between_its_seconds()
+    {
+        using var world = new DailyWorld();
+        world.Meta.Frames(1);
+        world.Collect();
+        world.OpenWindow();
+        var reward = world.Reward;
+        var menu = world.Meta.Menu;
+        var window = world.Window;
+
+        var bytes = AllocationMeter.Measure(() =>
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                reward.ManagerUpdate();
+                menu.ScreenUpdate();
+                MethodDispatch.TryCall(window, "Update");
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal("23:59:59", world.Window.txtTime!.Value);
     }
 
     [Theory]
