@@ -79,6 +79,7 @@ public static class CityScene
         driver.IAPManager = new GameObject("IAP Manager").AddComponent<IAPManager>();
         // The daily reward comes with each scene and reads its login state as it is made.
         new GameObject("Daily Reward Manager").AddComponent<DailyRewardManager>();
+        driver.leaderboardManager = LeaderboardScreenLayout.Manager();
         // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driver.roadManager = Traffic.Build(city.Routes);
