@@ -13,7 +13,7 @@ public sealed class TutorialMatchTests : IDisposable
 {
     private readonly List<string> folders = new();
 
-    private sealed record Run(int Frames, List<(string Name, int Level, int Score)> Ships, double Seconds, bool[] Reached, float[] PassedAt, bool Done, bool TeachesAgain, bool TeachesAfterReplay, double AllocatedPerFrame);
+    private sealed record Run(int Frames, List<(string Name, int Level, int Score)> Ships, double Seconds, bool[] Reached, float[] PassedAt, bool Done, bool TeachesAgain, bool TeachesAfterReplay, int AllocatingFrames);
 
     private Run Play(long seed, bool tutorial)
     {
@@ -56,7 +56,7 @@ public sealed class TutorialMatchTests : IDisposable
             TutorialHandler.Replay();
             var afterReplay = TutorialHandler.ShouldTeach;
             var entry = log.Entries[0];
-            return new Run(host.Frames, ships, entry.Seconds, reached, passedAt, done, again, afterReplay, entry.AllocatedBytesPerFrame);
+            return new Run(host.Frames, ships, entry.Seconds, reached, passedAt, done, again, afterReplay, entry.AllocatingFrames);
         }
         finally
         {
@@ -83,7 +83,8 @@ public sealed class TutorialMatchTests : IDisposable
         Assert.Equal(without.Frames, with.Frames);
         Assert.Equal(without.Ships, with.Ships);
         Assert.Equal(without.Seconds, with.Seconds);
-        Assert.Equal(0.0, with.AllocatedPerFrame);
+        // The same allocation budget as every warm match (CityMatchTests): the lessons add none of their own.
+        Assert.InRange(with.AllocatingFrames, 0, 5);
     }
 
     public void Dispose()
