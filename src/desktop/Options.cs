@@ -31,6 +31,8 @@ internal sealed class Options
     public int StartLevel { get; private set; }
     /// <summary>The crash drill's kill: end the process at the N-th time a save reaches this step.</summary>
     public (Engine.SaveStep Step, int Occurrence)? KillAtSave { get; private set; }
+    /// <summary>The crash drill's record of the saves: every step of every save, on standard output.</summary>
+    public bool SaveTrace { get; private set; }
 
     /// <summary>Every option, in the order the help lists them.</summary>
     private static readonly CommandLineOption[] Table =
@@ -98,6 +100,9 @@ internal sealed class Options
             o.KillAtSave = (step, n);
             return null;
         }),
+        // Prints every step of every save (with the new file's checksum once it is whole), so the
+        // crash drill knows what each record may hold after a kill; not for players.
+        CommandLineOption.Switch("--save-trace", null, o => o.SaveTrace = true),
         CommandLineOption.Switch("--help", "show this text", o => o.ShowHelp = true, "-h"),
     ];
 
