@@ -173,6 +173,14 @@ internal static class Program
                 start.ArgumentList.Add(a);
             }
 
+            // Half the children play their match to its end (the saves of a finished match); the
+            // rest quit part-way through it, as a player closing the window does (the quit's saves).
+            if (random.Next(2) == 0)
+            {
+                start.ArgumentList.Add("--frames");
+                start.ArgumentList.Add(random.Next(60, 1500).ToString(CultureInfo.InvariantCulture));
+            }
+
             string step = steps[random.Next(steps.Length)].ToString();
             if (!timed)
             {
@@ -232,6 +240,7 @@ internal static class Program
                 tally.ByStep[step] = tally.ByStep.GetValueOrDefault(step) + 1;
             }
 
+            Progress.Killed(tally.Faults.Count);
             var check = Self();
             foreach (string a in new[] { "--check", folder }.Concat(saves.Files))
             {
@@ -621,6 +630,22 @@ internal static class Program
             underWay.Remove(path);
             if (hash == "-") finished.Remove(path);
             else finished[path] = hash;
+        }
+    }
+
+    // A line now and then on a long run: kills so far over every worker, and the rate.
+    private static class Progress
+    {
+        private static readonly Stopwatch clock = Stopwatch.StartNew();
+        private static int kills;
+
+        public static void Killed(int faults)
+        {
+            int now = Interlocked.Increment(ref kills);
+            if (now % 500 == 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash-drill: {now} kills of the game in {clock.Elapsed.TotalSeconds:0} s ({now / clock.Elapsed.TotalSeconds:0.0} a second), a worker's faults so far {faults}"));
+            }
         }
     }
 
