@@ -57,6 +57,7 @@ public sealed class FirstUseAllocationTests : IDisposable
         burst.StartLifetime = new ValueRange(2f);
 
         pinger = new GameObject("Pinger").AddComponent<Pinger>();
+        pinger.GameObject.AddComponent<Quiet>();
     }
 
     [Fact]
@@ -90,6 +91,31 @@ public sealed class FirstUseAllocationTests : IDisposable
         Assert.Equal(1, pinger.PongAt);
     }
 
+    [Fact]
+    public void A_message_sent_to_an_object_whose_behaviours_lack_it_allocates_nothing()
+    {
+        // An animation event goes to every behaviour of its object, and most have no such
+        // operation. Each measure sends a name never sent before, so none rests on an earlier one.
+        var attempt = 0;
+        var allocated = AllocationMeter.Measure(() =>
+        {
+            var started = Start();
+            host = started;
+            var unheard = "Unheard" + (++attempt).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var target = pinger!.GameObject;
+            return () =>
+            {
+                target.SendMessage(unheard);
+                target.SendMessage(nameof(Pinger.Ping));
+            };
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, pinger!.Calls);
+        Assert.Null(MethodDispatch.Resolve(typeof(Quiet), "Unheard1"));
+        Assert.NotNull(MethodDispatch.Resolve(typeof(Quiet), "Update"));
+    }
+
     public void Dispose()
     {
         try
@@ -99,6 +125,10 @@ public sealed class FirstUseAllocationTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private sealed class Quiet : Behaviour
+    {
     }
 
     private sealed class Pinger : Behaviour
