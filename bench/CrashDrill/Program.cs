@@ -74,6 +74,12 @@ internal static class Program
         var gameTallies = new Tally[workers];
         if (game is not null && gameKills > 0)
         {
+            Debug.MinimumLevel = LogLevel.Warning;
+            Debug.Sink = static (level, message) =>
+            {
+                if (heard is { } list) list.Add(message);
+                else Console.Error.WriteLine($"[{level}] {message}");
+            };
             Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
             {
                 int share = gameKills / workers + (w < gameKills % workers ? 1 : 0);
@@ -173,19 +179,25 @@ internal static class Program
                 start.ArgumentList.Add(a);
             }
 
-            // Half the children play their match to its end (the saves of a finished match); the
-            // rest quit part-way through it, as a player closing the window does (the quit's saves).
-            if (random.Next(2) == 0)
+            // A quarter of the children play their match to its end (six saves: the shop and the
+            // player as the menu opens, then the player, settings and challenges as it ends); the
+            // rest quit in the menu, the countdown or the match, as a player closing the window
+            // does (four saves, the last three the quit's own). A save with backups reaches the
+            // Backup step twice.
+            bool whole = random.Next(4) == 0;
+            if (!whole)
             {
                 start.ArgumentList.Add("--frames");
-                start.ArgumentList.Add(random.Next(60, 1500).ToString(CultureInfo.InvariantCulture));
+                start.ArgumentList.Add(random.Next(60, 900).ToString(CultureInfo.InvariantCulture));
             }
 
-            string step = steps[random.Next(steps.Length)].ToString();
+            var at = steps[random.Next(steps.Length)];
+            string step = at.ToString();
             if (!timed)
             {
+                int reached = (whole ? 6 : 4) * (at == SaveStep.Backup ? 2 : 1);
                 start.ArgumentList.Add("--kill-at-save");
-                start.ArgumentList.Add(step + ":" + random.Next(1, 7).ToString(CultureInfo.InvariantCulture));
+                start.ArgumentList.Add(step + ":" + random.Next(1, reached + 1).ToString(CultureInfo.InvariantCulture));
             }
 
             string output, errors;
@@ -196,7 +208,7 @@ internal static class Program
                 var stderr = child.StandardError.ReadToEndAsync();
                 if (timed)
                 {
-                    child.WaitForExit(random.Next(100, 2500));
+                    child.WaitForExit(random.Next(100, 3000));
                     try
                     {
                         child.Kill();
@@ -209,7 +221,7 @@ internal static class Program
                 if (!child.WaitForExit(TimeSpan.FromMinutes(3)))
                 {
                     child.Kill();
-                    tally.Faults.Add($"{folder}: the game hung");
+                    tally.Fault($"{folder}: the game hung");
                 }
 
                 child.WaitForExit();
@@ -219,7 +231,7 @@ internal static class Program
 
             foreach (string line in errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal)))
             {
-                tally.Faults.Add($"{folder}: the game wrote: {line}");
+                tally.Fault($"{folder}: the game wrote: {line}");
             }
 
             saves.Read(output);
@@ -241,15 +253,27 @@ internal static class Program
             }
 
             Progress.Killed(tally.Faults.Count);
-            var check = Self();
-            foreach (string a in new[] { "--check", folder }.Concat(saves.Files))
+            // Every tenth check is a start of the game's data layer in a process of its own (the
+            // records as the game reads them, and the player's totals); the rest look at every
+            // file here, as a start picks it, which is quicker.
+            string said;
+            if (tally.Checks % 10 == 0)
             {
-                check.ArgumentList.Add(a);
+                var check = Self();
+                foreach (string a in new[] { "--check", folder }.Concat(saves.Files))
+                {
+                    check.ArgumentList.Add(a);
+                }
+
+                using var checker = Process.Start(check)!;
+                said = checker.StandardOutput.ReadToEnd();
+                checker.WaitForExit();
+            }
+            else
+            {
+                said = CheckFiles(folder, saves.Files);
             }
 
-            using var checker = Process.Start(check)!;
-            string said = checker.StandardOutput.ReadToEnd();
-            checker.WaitForExit();
             tally.Checks++;
             var allowed = saves.Allowed();
             foreach (string line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries))
@@ -263,7 +287,7 @@ internal static class Program
                         var (last, underWay) = allowed.GetValueOrDefault(path);
                         if (hash == underWay && underWay.Length > 0) tally.NewerTaken++;
                         else if (hash == (last ?? "-")) tally.OlderKept++;
-                        else tally.Faults.Add($"{folder}: {Path.GetFileName(path)} holds {Short(hash)}, but the last finished save was {Short(last ?? "-")} and the one under way {Short(underWay ?? "-")}");
+                        else tally.Fault($"{folder}: {Path.GetFileName(path)} holds {Short(hash)}, but the last finished save was {Short(last ?? "-")} and the one under way {Short(underWay ?? "-")} (kill {tally.Kills}: {(timed ? "timed" : step)})");
                         saves.Settle(path, hash);
                         break;
                     case "totals":
@@ -271,13 +295,13 @@ internal static class Program
                         long nowPlayed = long.Parse(totals[0], CultureInfo.InvariantCulture), nowObjects = long.Parse(totals[1], CultureInfo.InvariantCulture);
                         if (nowPlayed < played || nowObjects < objects)
                         {
-                            tally.Faults.Add($"{folder}: the player's totals went back from {played} matches and {objects} objects to {nowPlayed} and {nowObjects}");
+                            tally.Fault($"{folder}: the player's totals went back from {played} matches and {objects} objects to {nowPlayed} and {nowObjects}");
                         }
 
                         (played, objects) = (nowPlayed, nowObjects);
                         break;
                     default:
-                        if (!line.StartsWith(SaveTrace.Prefix, StringComparison.Ordinal)) tally.Faults.Add($"{folder}: after a kill: {line}");
+                        if (!line.StartsWith(SaveTrace.Prefix, StringComparison.Ordinal)) tally.Fault($"{folder}: after a kill ({(timed ? "timed" : step)}): {line}");
                         break;
                 }
             }
@@ -288,6 +312,49 @@ internal static class Program
 
         return tally;
     }
+
+    // What each file holds once loaded as a start loads it: the newest whole save among the file,
+    // its finished temporary file and its backups (a recovery is written back, as a start does).
+    private static string HoldsOf(IEnumerable<string> files)
+    {
+        var said = new System.Text.StringBuilder();
+        foreach (string file in files.Distinct(StringComparer.Ordinal))
+        {
+            AtomicFile.Load<byte[]>(file, 16L * 1024 * 1024, AsBytes, out byte[]? held);
+            said.Append(CultureInfo.InvariantCulture, $"holds {(held is null ? "-" : Checksum.Hash(held))} {file}\n");
+        }
+
+        return said.ToString();
+    }
+
+    // The quick check, in this process: what each file holds, what was set aside, what was said.
+    private static string CheckFiles(string folder, IEnumerable<string> files)
+    {
+        heard = [];
+        try
+        {
+            var said = new System.Text.StringBuilder(HoldsOf(files));
+            foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
+            {
+                said.Append("set-aside ").Append(aside).Append('\n');
+            }
+
+            foreach (string line in heard)
+            {
+                said.Append("warning ").Append(line).Append('\n');
+            }
+
+            return said.ToString();
+        }
+        finally
+        {
+            heard = null;
+        }
+    }
+
+    // Warnings of the quick check, on the worker's own thread.
+    [ThreadStatic]
+    private static List<string>? heard;
 
     // Whether the bytes decode is for the game's own start to find out (the next child); here a
     // file's sidecars alone say whether it is whole.
@@ -323,14 +390,8 @@ internal static class Program
         AtomicFile.StepReached = static (step, path) => Console.Out.WriteLine(SaveTrace.Line(step, path));
         var host = new HeadlessHost(1, folder);
 
-        // Every file first, before anything of the game's start writes: the newest whole save
-        // among the file, its finished temporary file and its backups, as each loader picks it.
-        foreach (string file in files.Distinct(StringComparer.Ordinal))
-        {
-            AtomicFile.Load<byte[]>(file, 16L * 1024 * 1024, AsBytes, out byte[]? held);
-            Console.Out.WriteLine($"holds {(held is null ? "-" : Checksum.Hash(held))} {file}");
-        }
-
+        // Every file first, before anything of the game's start writes.
+        Console.Out.Write(HoldsOf(files));
         DataHandler.Initialize();
         foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
         {
@@ -668,6 +729,13 @@ internal static class Program
         public Dictionary<string, int> ByStep { get; } = new(StringComparer.Ordinal);
 
         public List<string> Faults { get; } = [];
+
+        // A fault is told at once as well, so a long run shows it while it goes on.
+        public void Fault(string what)
+        {
+            Faults.Add(what);
+            Console.WriteLine("  fault: " + what);
+        }
 
         public static Tally Sum(IEnumerable<Tally> parts)
         {
