@@ -15,6 +15,8 @@ internal sealed class Options
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    /// <summary>Headless: write what the mixer plays to this WAV file.</summary>
+    public string? AudioOutPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>Measure drawing (the engine against a bare raylib loop) and exit.</summary>
     public bool BenchDraw { get; private set; }
@@ -29,6 +31,8 @@ internal sealed class Options
     public bool Uncapped { get; private set; }
     /// <summary>The player's saucer starts at this size level (to look at the city as a big saucer sees it).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>With --headless: the local time the run's clock starts from (null: the machine's time at start).</summary>
+    public DateTime? Now { get; private set; }
     /// <summary>The crash drill's kill: end the process at the N-th time a save reaches this step.</summary>
     public (Engine.SaveStep Step, int Occurrence)? KillAtSave { get; private set; }
     /// <summary>The crash drill's record of the saves: every step of every save, on standard output.</summary>
@@ -50,6 +54,13 @@ internal sealed class Options
             o.SeedGiven = true;
             return null;
         }),
+        CommandLineOption.Valued("--now", "TIME", "with --headless: the clock starts at this local time, yyyy-MM-ddTHH:mm:ss,\nand moves 1/60 s a frame (default: the machine's time at start)", (o, v) =>
+        {
+            if (v is null || !DateTime.TryParseExact(v, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var now))
+                return $"--now needs a local time like 2026-12-25T08:30:00{Given(v)}";
+            o.Now = now;
+            return null;
+        }),
         CommandLineOption.Valued("--report", "FILE", "write a JSON summary of the run at exit", (o, v) =>
             FileName("--report", v, f => o.ReportPath = f)),
         CommandLineOption.Valued("--window", "WxH", "window size (default 1280x720)", (o, v) =>
@@ -67,6 +78,8 @@ internal sealed class Options
         CommandLineOption.Switch("--fullscreen", "start in full screen and keep it, as the settings' switch does (F11 toggles)", o => o.Fullscreen = true),
         CommandLineOption.Valued("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) =>
             FileName("--screenshot", v, f => o.ScreenshotPath = f)),
+        CommandLineOption.Valued("--audio-out", "FILE.wav", "with --headless: write the game's sound (what the mixer plays) to a\n16-bit mono WAV file instead of a sound device", (o, v) =>
+            FileName("--audio-out", v, f => o.AudioOutPath = f)),
         CommandLineOption.Valued("--scene", "NAME", "start in game (default), sandbox (the renderer's test scene)\nor menu (the menu, reward windows and match end in turn)", (o, v) =>
         {
             if (v is not ("game" or "sandbox" or "menu")) return $"--scene needs game, sandbox or menu{Given(v)}";
@@ -194,6 +207,11 @@ internal sealed class Options
                 value = args[++i];
             error = option.Apply(o, value);
             if (error is not null) return null;
+        }
+        if (o.Now is not null && !o.Headless)
+        {
+            error = "--now needs --headless (the window keeps the machine's clock)";
+            return null;
         }
         if ((o.Mode is not null || o.Matches is not null) && !o.Autoplay)
         {

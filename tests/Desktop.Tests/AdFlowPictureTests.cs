@@ -18,10 +18,6 @@ public sealed class AdFlowPictureTests(WindowFixture window) : IDisposable
     private const int Height = 720;
 
     private readonly string folder = Display.TempFolder();
-    // The window's ad stack replaces these for the test; the tests after it get them back.
-    private readonly MediationSdk previousMediation = MediationSdk.Current;
-    private readonly AdUnitSdk previousUnits = AdUnitSdk.Current;
-    private readonly HostActivity previousActivity = HostPlayer.CurrentActivity;
     private HostActivity? activity;
     private GameRuntime? runtime;
     private SceneRenderer? renderer;
@@ -143,8 +139,8 @@ public sealed class AdFlowPictureTests(WindowFixture window) : IDisposable
         // Online as far as the ads and the offers can tell, whatever this machine's network; nothing is sent.
         runtime.Services.Network = new HeadlessNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
         runtime.MakeCurrent();
-        ads = AdPlaceholders.Install(static _ => null);
-        activity = HostPlayer.CurrentActivity;
+        ads = AdPlaceholders.Install(runtime.Services, static _ => null);
+        activity = (HostActivity)runtime.Services.HostActivity;
         Boot.Start(runtime);
         renderer = new SceneRenderer();
     }
@@ -222,9 +218,6 @@ public sealed class AdFlowPictureTests(WindowFixture window) : IDisposable
     {
         renderer?.Dispose();
         activity?.Dispose();
-        MediationSdk.Current = previousMediation;
-        AdUnitSdk.Current = previousUnits;
-        HostPlayer.CurrentActivity = previousActivity;
         IronSourceController.RewardedVideoAds = new IronSourceController.RewardedVideo();
         IronSourceController.InterstitialAds = new IronSourceController.Interstitial();
         IronSourceController.BannerAds = new IronSourceController.Banner();

@@ -26,6 +26,10 @@ public sealed class OptionsTests
     [InlineData(new[] { "--level" }, "--level needs a whole number from 0 to 12")]
     [InlineData(new[] { "--kill-at-save", "Jump:1" }, "--kill-at-save needs a save step and a count such as Rename:2, not 'Jump:1'")]
     [InlineData(new[] { "--kill-at-save", "Rename:0" }, "--kill-at-save needs a save step and a count such as Rename:2, not 'Rename:0'")]
+    [InlineData(new[] { "--headless", "--now", "2026-12-25 08:30:00" }, "--now needs a local time like 2026-12-25T08:30:00, not '2026-12-25 08:30:00'")]
+    [InlineData(new[] { "--headless", "--now", "2026-02-30T08:30:00" }, "--now needs a local time like 2026-12-25T08:30:00, not '2026-02-30T08:30:00'")]
+    [InlineData(new[] { "--headless", "--now" }, "--now needs a local time like 2026-12-25T08:30:00")]
+    [InlineData(new[] { "--now", "2026-12-25T08:30:00" }, "--now needs --headless (the window keeps the machine's clock)")]
     public void A_bad_argument_is_one_clear_line(string[] args, string message)
     {
         Assert.Null(Options.Parse(args, out var error));
@@ -36,7 +40,7 @@ public sealed class OptionsTests
     [Fact]
     public void Good_arguments_are_all_taken()
     {
-        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s", "--level", "12", "--uncapped"], out var error);
+        var o = Options.Parse(["--headless", "--frames", "600", "--seed", "-7", "--report", "r.json", "--window", "1024x768", "--autoplay", "--data-dir", "d", "--mode", "battle", "--matches", "3", "--shots", "s", "--level", "12", "--uncapped", "--now", "2026-12-25T23:59:30"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -52,6 +56,7 @@ public sealed class OptionsTests
         Assert.Equal("s", o.ShotsFolder);
         Assert.Equal(12, o.StartLevel);
         Assert.True(o.Uncapped);
+        Assert.Equal(new DateTime(2026, 12, 25, 23, 59, 30), o.Now);
     }
 
     [Fact]

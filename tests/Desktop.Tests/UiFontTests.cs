@@ -37,6 +37,19 @@ public sealed class UiFontTests(WindowFixture window)
         // Letters no face here has (CJK, emoji halves) are refused rather than drawn as '?'.
         Assert.False(fonts.CanDraw('中'));
         Assert.False(fonts.CanDraw('\uD83D'));
+        // Such a letter in a name that came from a file shows as a stand-in glyph that takes room
+        // (the face's replacement mark), never as nothing; an emoji is one stand-in, not two.
+        var standIn = fonts.Shown('中');
+        Assert.True(standIn is UiFonts.ReplacementMark or '?', $"'中' is drawn as U+{standIn:X4}");
+        unsafe
+        {
+            var glyph = GetGlyphIndex(fonts.For(24f), standIn);
+            Assert.Equal(standIn, fonts.For(24f).Glyphs[glyph].Value);
+            Assert.True(fonts.For(24f).Recs[glyph].Width > 0f);
+        }
+        Assert.True(fonts.MeasureWidth("a中b", 24f) > fonts.MeasureWidth("ab", 24f) + 5f);
+        Assert.Equal(fonts.MeasureWidth("中", 24f), fonts.MeasureWidth("\U0001F47D", 24f), 3);
+        Assert.Equal(-1, fonts.Shown("\U0001F47D"[1]));
         // Dotted and dotless i are different letters, and so are their widths' owners.
         Assert.NotEqual(GetGlyphIndex(fonts.For(24f), 'ı'), GetGlyphIndex(fonts.For(24f), 'i'));
         Assert.True(fonts.MeasureWidth("Şoför İğne", 24f) > fonts.MeasureWidth("Sofor", 24f));
@@ -61,6 +74,9 @@ public sealed class UiFontTests(WindowFixture window)
         Assert.True(short24 > 0f);
         Assert.True(fonts.MeasureWidth("Play again", 24f) > short24);
         Assert.Equal(short24 * 2f, fonts.MeasureWidth("Play", 48f), 3);
+        // A letter it lacks draws as its '?', at the '?''s width.
+        Assert.Equal('?', fonts.Shown('ş'));
+        Assert.Equal(fonts.MeasureWidth("?", 24f), fonts.MeasureWidth("ş", 24f), 3);
         // A Turkish name the fallback cannot show still measures (as its stand-in glyphs).
         Assert.True(fonts.MeasureWidth("Işık", 24f) > 0f);
     }

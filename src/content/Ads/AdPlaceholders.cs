@@ -17,9 +17,10 @@ public static class AdPlaceholders
     /// <summary>The setting that names a placeholder to open at start.</summary>
     public const string ShowSetting = "ABDUCITY_SHOW_AD";
 
-    /// <summary>Installs the placeholders; call on the main thread once the runtime exists, before the first scene.</summary>
-    public static PlaceholderAdScreen Install(Func<string, string?> setting)
+    /// <summary>Installs the placeholders in services; call on the main thread once the runtime exists, before the first scene.</summary>
+    public static PlaceholderAdScreen Install(PlatformServices services, Func<string, string?> setting)
     {
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(setting);
         var screen = PlaceholderAdScreen.Create();
         var failures = setting(FailuresSetting);
@@ -29,7 +30,7 @@ public static class AdPlaceholders
             if (AdLoadSchedule.TryParse(failures, out var parsed)) schedule = parsed;
             else Debug.LogWarning(FailuresSetting + ": not a load schedule (a number, \"never\", \"always\" or a pattern of x and o); every load fills");
         }
-        PlaceholderAds.Install(screen, schedule);
+        PlaceholderAds.Install(services, screen, schedule);
         AdSandbox.OpenAtStart = setting(ShowSetting);
         return screen;
     }

@@ -43,6 +43,7 @@ public static class MetaPreviewScene
         var offer = ShopScreenLayout.BuildSpecialOffer(windowsRect.Transform);
         var frame = FrameWindows.Message(windowsRect.Transform);
         var notification = FrameWindows.Notification(windowsRect.Transform);
+        var flags = FlagsWindowLayout.Build(windowsRect.Transform, FlagsWindowLayout.AddMenuButton(menu));
         // The banner's strip, so the free room at the bottom shows.
         var banner = UiKit.Rect("Banner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, UiKit.Reference.Y * 0.0375f), new Vector2(UiKit.Reference.X, UiKit.Reference.Y * 0.075f));
         banner.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
@@ -74,6 +75,7 @@ public static class MetaPreviewScene
         tour.offer = offer;
         tour.message = frame;
         tour.notification = notification;
+        tour.flags = flags;
     }
 
     // Four saucers and the live ranking's rows, enough for the end windows to read a result from.

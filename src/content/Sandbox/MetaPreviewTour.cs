@@ -6,7 +6,7 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification and the skins further down the list. A screenshot at frame
+/// notification, the skins further down the list and the flags window. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -22,6 +22,7 @@ public sealed class MetaPreviewTour : Behaviour
     public SpecialOfferWindow? offer;
     public MessageWindow? message;
     public NotificationWindow? notification;
+    public FlagsWindow? flags;
 
     private int stage = -1;
     private int frames;
@@ -120,6 +121,15 @@ public sealed class MetaPreviewTour : Behaviour
                 // Down the skins: the ones for sale and the challenge skins under their locks.
                 GameBase.CurrentState = GameState.Ready;
                 if (shop?.skinScroll is { } scroll) scroll.VerticalNormalizedPosition = 0f;
+                break;
+            case 16:
+                // The flags window over the menu, with a flag picked: the marker and the menu's button follow it.
+                ScreenManager.Manager?.ShowScreen(ScreenManager.MainScreenIndex);
+                flags?.Show();
+                if (flags?.flags is { Count: > 28 } items) flags.ChangeFlag(items[28]);
+                break;
+            case 17:
+                flags?.Disable();
                 break;
         }
     }

@@ -39,7 +39,7 @@ public static class MainScreenLayout
         var person = UiIcons.Icon("Person", nameRect.Transform, UiIcons.Person, new Vector2(0f, 0.5f), new Vector2(56f, 0f), 60f);
         person.Color = fieldInk;
         var input = nameRect.GameObject.AddComponent<InputField>();
-        input.CharacterLimit = 16;
+        input.CharacterLimit = PlayerNames.ShownLength;
         // The typed name stays on one line: it slides sideways inside this clipped view so the caret
         // is always in it, however wide the letters.
         var view = UiKit.Rect("View", nameRect.Transform, MetaUi.Centre, Vector2.Zero, Vector2.Zero);

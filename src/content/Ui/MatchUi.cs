@@ -26,6 +26,7 @@ public static class MatchUi
         var menu = MainScreenLayout.Build(ui.ScreensParent, meta.LevelUp);
         menu.settings = ui.Settings;
         MainScreenLayout.AddControlsButton(menu, ui.Controls);
+        FlagsWindowLayout.Build(ui.WindowsParent, FlagsWindowLayout.AddMenuButton(menu));
         ui.SetScreen(ScreenManager.MainScreenIndex, menu);
 
         var game = GameScreenLayout.Build(ui.ScreensParent);

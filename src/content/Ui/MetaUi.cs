@@ -102,6 +102,16 @@ public static class MetaUi
         return Caption("Title", strip.Transform, Centre, Vector2.Zero, new Vector2(panel.SizeDelta.X - 40f, height), 58f, title);
     }
 
+    /// <summary>The round close cross at a window panel's top-right corner.</summary>
+    public static Button CloseButton(RectTransform panel, Action close)
+    {
+        var rt = UiKit.Rect("Close", panel.Transform, Vector2.One, new Vector2(-58f, -58f), new Vector2(88f, 88f));
+        rt.GameObject.AddComponent<Image>().Sprite = UiIcons.Close;
+        var button = rt.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(close);
+        return button;
+    }
+
     /// <summary>Makes the backdrop of a window a button that closes it (tap anywhere to go on).</summary>
     public static void TapToClose(WindowBaseModel window)
     {

@@ -28,6 +28,8 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly float spacing;
     private readonly int[] codepoints;
     private readonly bool[] drawable = new bool[TableSize];
+    // What stands in for a character the face lacks: the face's own replacement mark when it has one.
+    private readonly int replacement = '?';
 
     public UiFonts()
         : this(FindFont())
@@ -52,8 +54,31 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         }
         else
         {
-            foreach (var c in codepoints) drawable[c] = true;
+            foreach (var c in codepoints)
+            {
+                if (c < TableSize) drawable[c] = true;
+                else if (c == ReplacementMark) replacement = ReplacementMark;
+            }
         }
+        for (var c = 0; c < TableSize; c++)
+        {
+            if (!drawable[c]) advances[c] = AdvanceOf(metrics, replacement) + spacing;
+        }
+    }
+
+    /// <summary>The replacement character, drawn for one the face lacks when the face has it.</summary>
+    public const int ReplacementMark = 0xFFFD;
+
+    /// <summary>
+    /// The glyph drawn for a character of a text: the character itself when the face has it; for
+    /// one it lacks (a name typed elsewhere and loaded from a file), a visible stand-in (the
+    /// replacement mark, else '?'), never nothing. The second half of a surrogate pair draws
+    /// nothing (-1): its first half already stands for the whole character.
+    /// </summary>
+    public int Shown(char c)
+    {
+        if (c < TableSize && drawable[c]) return c;
+        return char.IsLowSurrogate(c) ? -1 : replacement;
     }
 
     /// <inheritdoc />
@@ -76,8 +101,12 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>The advance of one character at size, in the same units.</summary>
-    public float Advance(int codepoint, float size) =>
-        (codepoint >= 0 && codepoint < TableSize ? advances[codepoint] : AdvanceOf(metrics, codepoint) + spacing) * size;
+    public float Advance(int codepoint, float size)
+    {
+        if (codepoint >= 0 && codepoint < TableSize) return advances[codepoint] * size;
+        var shown = codepoint <= char.MaxValue ? Shown((char)codepoint) : replacement;
+        return shown < 0 ? 0f : (AdvanceOf(metrics, shown) + spacing) * size;
+    }
 
     /// <inheritdoc />
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
@@ -151,7 +180,7 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     // Greek and Cyrillic, less whatever the face itself lacks (when fontconfig can tell).
     internal static int[] BuildCodepoints(List<(int From, int To)>? charset)
     {
-        (int From, int To)[] ranges = [(32, 126), (0xA0, 0x24F), (0x370, 0x3FF), (0x400, 0x4FF)];
+        (int From, int To)[] ranges = [(32, 126), (0xA0, 0x24F), (0x370, 0x3FF), (0x400, 0x4FF), (ReplacementMark, ReplacementMark)];
         var list = new List<int>(1200);
         foreach (var (from, to) in ranges)
         {

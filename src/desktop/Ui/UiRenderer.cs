@@ -241,9 +241,9 @@ internal static unsafe class UiRenderer
             var y = topLeft.Y - seg.Top - glyphDrop;
             for (var i = seg.Start; i < seg.Start + seg.Length; i++)
             {
-                int c = visible[i];
-                if (c != ' ') DrawTextCodepoint(font, c, frame.Point(new Vector2(x, y)), px, tint);
-                x += fonts.Advance(c, size);
+                var c = fonts.Shown(visible[i]);
+                if (c > ' ') DrawTextCodepoint(font, c, frame.Point(new Vector2(x, y)), px, tint);
+                x += fonts.Advance(visible[i], size);
             }
         }
     }

@@ -36,8 +36,15 @@ public class Visualizer : Behaviour
     /// <summary>Any pedestrian look, uniformly chosen.</summary>
     public Material GetRandromCharacter() => humanMats[Engine.Random.Range(0, humanMats.Length)];
 
-    /// <summary>A country flag by its index.</summary>
-    public Sprite GetFlagIcon(int index) => countryFlags[index];
+    /// <summary>A country flag by its place in the flag table; null when the catalogue has no picture there.</summary>
+    public Sprite? GetFlagIcon(int index) => (uint)index < (uint)countryFlags.Length ? countryFlags[index] : null;
+
+    /// <summary>
+    /// The picture of the flag with a flag id, for any screen that shows a player's flag (the menu,
+    /// the flags window, leaderboard rows): an id the table does not know shows "Alien", as
+    /// <see cref="DataHandler.GetFlagIndex"/> places it.
+    /// </summary>
+    public Sprite? GetFlagById(int flagId) => GetFlagIcon(DataHandler.GetFlagIndex(flagId));
 
     /// <summary>The badge for an account level; 0 means the player's own level.</summary>
     public Sprite GetLevelIcon(int level) => LevelIcon[LevelBand(level == 0 ? DataHandler.PlayerData.Level : level)];

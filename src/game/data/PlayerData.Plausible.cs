@@ -10,7 +10,7 @@ public sealed partial class PlayerData
 
     /// <summary>
     /// Every balance, counter, best, selection and amount of experience is a number of at least 0,
-    /// the level at least 1, the experience for the next level above 0, the share of the map
+    /// the level at least 1 (the flag id is left alone), the experience for the next level above 0, the share of the map
     /// cleared at most 100, the mode one of the three; a value past that is set to the nearest one
     /// play can reach.
     /// </summary>
@@ -26,6 +26,9 @@ public sealed partial class PlayerData
                 nameof(Level) when Level < 1 => 1,
                 nameof(TargetExp) when !(float.IsFinite(TargetExp) && TargetExp > 0) => fresh.TargetExp,
                 nameof(BestSoloModeClear) when BestSoloModeClear > 100f => 100f,
+                // An id the flag table does not know shows "Alien" and stays as it is until the
+                // player picks a flag: a later build may know it.
+                nameof(SelectedFlagsID) => null,
                 _ => value switch
                 {
                     int i when i < 0 => 0,

@@ -12,7 +12,7 @@ public class CharacterIndicator : ImageIndicator
         get => contentText?.Value ?? string.Empty;
         set
         {
-            if (contentText is not null && !ReferenceEquals(contentText.Value, value)) contentText.Value = value;
+            if (contentText is not null && !ReferenceEquals(contentText.Value, value)) PlayerNames.Write(contentText, value);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed partial class AdsManagerInfo : Behaviour
     private static readonly Action rewardAlreadyGranted = static () => { };
 
     private Type? jc;
-    private HostActivity? jo;
+    private IHostActivity? jo;
     private bool hasInit;
     private Action? onRewardedSuccessful;
     private Action? onRewardedFail;

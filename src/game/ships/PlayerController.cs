@@ -18,6 +18,8 @@ public class PlayerController : SpaceShipController
     private Vector3 origin;
     public float MouseSensitive = 10f;
     private bool keysSteered;
+    private string? recordName;
+    private string shownName = string.Empty;
 
     /// <summary>How far the stick may lean without steering: worn sticks rest a little off centre.</summary>
     public const float StickDeadZone = 0.2f;
@@ -28,7 +30,14 @@ public class PlayerController : SpaceShipController
         pointerStep();
         keyStep();
         var name = DataHandler.IsInitialized ? DataHandler.PlayerData.Name : null;
-        if (spaceShip is not null && name is not null && spaceShip.Name != name) spaceShip.Name = name;
+        if (spaceShip is null || name is null) return;
+        // The saucer carries the name as shown (a long one from a file is cut); cut once per new name.
+        if (!ReferenceEquals(name, recordName))
+        {
+            recordName = name;
+            shownName = PlayerNames.Shown(name);
+        }
+        if (spaceShip.Name != shownName) spaceShip.Name = shownName;
     }
 
     private void pointerStep()

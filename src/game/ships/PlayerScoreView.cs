@@ -42,7 +42,7 @@ public class PlayerScoreView : Behaviour
             shownScore = score;
             shownClassic = classic ? 1 : 0;
         }
-        if (txtName != null && rankModel.SpaceShip != null) txtName.Value = rankModel.SpaceShip.Name;
+        if (txtName != null && rankModel.SpaceShip != null) PlayerNames.Write(txtName, rankModel.SpaceShip.Name);
         var rank = rankModel.Rank;
         if (rank != shownRank)
         {

@@ -59,8 +59,8 @@ public class RankModel : Behaviour, IRankEntry
 
         if (Score != shownScore || format != shownFormat || !string.Equals(name, shownName, StringComparison.Ordinal))
         {
-            if (txtRank != null) txtRank.Value = ScoreText(Score, name, classic, GameBase.CurrentState == GameState.Game);
-            if (txtName != null && ship is not null) txtName.Value = name;
+            if (txtRank != null) PlayerNames.Write(txtRank, ScoreText(Score, name, classic, GameBase.CurrentState == GameState.Game));
+            if (txtName != null && ship is not null) PlayerNames.Write(txtName, name);
             shownScore = Score;
             shownFormat = format;
             shownName = name;

@@ -20,6 +20,8 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     public static MainScreen? Screen;
 
     public InputField? inpName;
+    /// <summary>The picture on the flag button beside the name.</summary>
+    public Image? flagIcon;
     /// <summary>Under the name field: shown for a while when a typed letter cannot be shown.</summary>
     public Text? txtNameHint;
     /// <summary>The account's coin display; its counter follows the balance.</summary>
@@ -51,6 +53,10 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     public GameObject? btnNoAds;
     /// <summary>Each mode's colour, indexed by mode (the layout sets the game's palette).</summary>
     public Color[] modeColors = [Color.White, Color.White, Color.White];
+
+    // What the name field showed last (null until the menu has shown): only a change the player
+    // makes to it reaches the record.
+    private string? fieldName;
 
     // What the experience label was last written from.
     private int shownExp = int.MinValue;
@@ -96,7 +102,8 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         // The old level stays up until the level-up window has been seen.
         txtLevel?.SetValue(values?.playerOldLevel ?? player.Level);
         setLevelIcon();
-        inpName?.SetTextWithoutNotify(player.Name);
+        showName(player.Name);
+        if (flagIcon is not null && Visualizer.visual?.GetFlagById(player.SelectedFlagsID) is { } flag) flagIcon.Sprite = flag;
         base.Show();
     }
 
@@ -104,7 +111,13 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
     public override void ScreenUpdate()
     {
         var player = DataHandler.PlayerData;
-        if (inpName is not null && !string.Equals(inpName.Text, player.Name, StringComparison.Ordinal)) player.Name = inpName.Text;
+        // What the player typed becomes the name; a long name from a file, shown cut, stays whole
+        // in the record until the player edits it.
+        if (inpName is not null && fieldName is not null && !string.Equals(inpName.Text, fieldName, StringComparison.Ordinal))
+        {
+            fieldName = inpName.Text;
+            player.Name = fieldName;
+        }
 
         // The balance counts to whatever the record holds now (free coins, level-up coins, ...).
         if (txtCoin is not null && txtCoin.Value != player.Coin) txtCoin.CountAmount(player.Coin - txtCoin.Value);
@@ -158,6 +171,9 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         ScreenManager.Manager?.ShowScreen(ScreenManager.ShopScreenIndex);
     }
 
+    /// <summary>The flag button: the flags window.</summary>
+    public void ShowFlagsWindow() => FlagsWindow.Window?.Show();
+
     /// <summary>The no-ads button: store product 5.</summary>
     public void BuyNoAds() => IAPManager.Manager?.BuyProduct(IAPManager.NoAdsProduct);
 
@@ -207,7 +223,7 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         var typed = inpName?.Text ?? player.Name;
         if (!string.IsNullOrWhiteSpace(typed)) return;
         player.Name = DefaultName;
-        inpName?.SetTextWithoutNotify(DefaultName);
+        showName(DefaultName);
     }
 
     /// <summary>The level-up window reached the new level: the badge and number follow, the bar starts over.</summary>
@@ -284,6 +300,13 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
 
     // A darker tone of a colour, solid enough to read white text on over the city.
     private static Color shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, 0.95f);
+
+    private void showName(string name)
+    {
+        if (inpName is null) return;
+        inpName.SetTextWithoutNotify(PlayerNames.Shown(name));
+        fieldName = inpName.Text;
+    }
 
     private void setLevelIcon()
     {

@@ -52,7 +52,7 @@ public class RespawnScreen : ScreenBaseModel
     /// <summary>"Killed By", a line break and the catcher's name.</summary>
     public void KilledByText(string killedByShipName)
     {
-        if (txtKilledBy is not null) txtKilledBy.Value = KilledByTextFor(killedByShipName);
+        if (txtKilledBy is not null) PlayerNames.Write(txtKilledBy, KilledByTextFor(killedByShipName));
     }
 
     /// <summary>While the player's saucer is out: 5 − its respawn timer + 1, to the nearest whole number (6 … 1).</summary>

@@ -21,11 +21,11 @@ public sealed partial class GameRuntime
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
         Input = new InputState();
-        Services = new PlatformServices();
+        Services = new PlatformServices(() => Clock.UnscaledTime);
         StorageHealth.Reset();
-        Prefs = new KeyValueStore(() => Services.DataFolder);
         Random = new RandomSource(seed);
         ShownRandom = new RandomSource(seed ^ 0x5DEECE66DL);
+        HeardRandom = new RandomSource(seed ^ 0x2545F4914F6CDD1DL);
         Seed = seed;
         Physics = new PhysicsWorld();
         current = this;
@@ -42,8 +42,8 @@ public sealed partial class GameRuntime
     public InputState Input { get; }
     /// <summary>Data folder, language, reachability, screen.</summary>
     public PlatformServices Services { get; }
-    /// <summary>The persistent key-value store.</summary>
-    public KeyValueStore Prefs { get; }
+    /// <summary>The persistent key-value store (<see cref="PlatformServices.Prefs"/>).</summary>
+    public IKeyValueStore Prefs => Services.Prefs;
     /// <summary>The one random source.</summary>
     public RandomSource Random { get; }
     /// <summary>
@@ -51,6 +51,11 @@ public sealed partial class GameRuntime
     /// from it leaves the game's own draws, and so a seeded match, exactly as they were.
     /// </summary>
     public RandomSource ShownRandom { get; }
+    /// <summary>
+    /// A third seeded source for what is only heard (which of a group's players sounds), so sound
+    /// never moves the game's own draws either.
+    /// </summary>
+    public RandomSource HeardRandom { get; }
     /// <summary>The seed the random source started from.</summary>
     public long Seed { get; }
     /// <summary>Bodies, volumes and queries.</summary>
@@ -95,7 +100,8 @@ public sealed partial class GameRuntime
     ///    in creation order, then delayed calls and routines that are due, then animators, then late updates;
     /// 4. routines waiting for the end of the frame, destroy what was destroyed, finish scene loads,
     ///    write the key-value store if it changed;
-    /// 5. <see cref="FrameFinished"/>, where the host reads transforms and draws.
+    /// 5. the audio output takes the mix the frame's time owes it; <see cref="FrameFinished"/>, where
+    ///    the host reads transforms and draws.
     /// </summary>
     public void Frame(double realSeconds)
     {
@@ -129,6 +135,7 @@ public sealed partial class GameRuntime
         FlushDestroyed();
         Scenes.EndOfFrame();
         Prefs.FlushAtFrameEnd();
+        pumpAudio();
 
         FrameFinished?.Invoke();
     }

@@ -17,7 +17,14 @@ public sealed class HeadlessHost
         Runtime = new GameRuntime(seed);
         Runtime.Clock.RealTimeSource = () => RealTime;
         if (dataFolder is not null) Runtime.Services.DataFolder = dataFolder;
+        WallClock = (HeadlessClock)Runtime.Services.Clock;
     }
+
+    /// <summary>
+    /// The wall clock the game reads (<see cref="Services.Clock"/>): it moves on 1/60 s with each
+    /// frame; set it to start a run at a chosen date, or move it on to pass days.
+    /// </summary>
+    public HeadlessClock WallClock { get; }
 
     /// <summary>The runtime being driven.</summary>
     public GameRuntime Runtime { get; }

@@ -89,6 +89,16 @@ public static class Screen
 /// </summary>
 public sealed class PlatformServices
 {
+    /// <summary>
+    /// The headless services, the ones every host starts with; the headless clock moves with
+    /// secondsRun (the runtime's frames; none: it stands still).
+    /// </summary>
+    public PlatformServices(Func<double>? secondsRun = null)
+    {
+        Clock = new HeadlessClock(secondsRun ?? (() => 0d));
+        Prefs = new KeyValueStore(() => DataFolder);
+    }
+
     /// <summary>The data folder (created when first needed).</summary>
     public string DataFolder
     {
@@ -128,6 +138,54 @@ public sealed class PlatformServices
 
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
+
+    /// <summary>Where the mix goes. Headless: nowhere (silent), or a WAV file when the run was asked for one.</summary>
+    public IAudioOutput Audio { get; set; } = new HeadlessAudio();
+
+    /// <summary>
+    /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
+    /// moves with the frames run, so a headless run is repeatable.
+    /// </summary>
+    public IClock Clock { get; set; }
+
+    /// <summary>The vibration. Headless: none (a log line and a count per vibration).</summary>
+    public IHandheld Handheld { get; set; } = new HeadlessHandheld();
+
+    /// <summary>
+    /// The persistent key-value store: "prefs.json" in <see cref="DataFolder"/> on every host (the
+    /// host picks the folder). Replace it before the first frame, or pending changes are lost.
+    /// </summary>
+    public IKeyValueStore Prefs { get; set; }
+
+    /// <summary>
+    /// The activity hosting the game. Headless: <see cref="Engine.HostActivity.Headless"/>, whose
+    /// advertisements close by themselves. Setting it does not dispose the one it replaces.
+    /// </summary>
+    public IHostActivity HostActivity
+    {
+        get => hostActivity ??= Engine.HostActivity.Headless;
+        set => hostActivity = value ?? throw new ArgumentNullException(nameof(value));
+    }
+    private IHostActivity? hostActivity;
+
+    /// <summary>
+    /// The ad-mediation SDK (rewarded video, interstitial, banner, offerwall). Headless: one of
+    /// this game's own, made when first asked for, whose placeholders close by themselves.
+    /// </summary>
+    public MediationSdk AdMediation
+    {
+        get => adMediation ??= new MediationSdk(new PlaceholderScreen(new HeadlessAdPresenter()));
+        set => adMediation = value ?? throw new ArgumentNullException(nameof(value));
+    }
+    private MediationSdk? adMediation;
+
+    /// <summary>The ad SDK addressed by ad unit identifiers. Headless: as <see cref="AdMediation"/>.</summary>
+    public AdUnitSdk AdUnits
+    {
+        get => adUnits ??= new AdUnitSdk(new PlaceholderScreen(new HeadlessAdPresenter()));
+        set => adUnits = value ?? throw new ArgumentNullException(nameof(value));
+    }
+    private AdUnitSdk? adUnits;
 
     /// <summary>Target frame rate asked for by the game.</summary>
     public int TargetFrameRate { get; set; } = -1;

@@ -46,10 +46,10 @@ internal sealed class AdWorld : IDisposable
             Mediation.LoadSchedule = schedule;
             Units.LoadSchedule = schedule;
         }
-        MediationSdk.Current = Mediation;
-        AdUnitSdk.Current = Units;
+        Host.Runtime.Services.AdMediation = Mediation;
+        Host.Runtime.Services.AdUnits = Units;
         Activity = new HostActivity(hostThroughSdk ? Mediation.HostScreen : Presenter);
-        HostPlayer.CurrentActivity = Activity;
+        Host.Runtime.Services.HostActivity = Activity;
         if (bridge) Bridge = BridgeWorld.AddBridge();
     }
 

@@ -34,9 +34,9 @@ internal sealed class SaveFolder : IDisposable
         oldLevel = Engine.Debug.MinimumLevel;
         Engine.Debug.MinimumLevel = LogLevel.Debug;
         Engine.Debug.Sink = (level, message) => Log.Add((level, message));
-        Clock.SetUtcNow(PinnedUtc);
         DataHandler.IsInitialized = false;
         Host = new HeadlessHost(7, Root);
+        Host.WallClock.Set(PinnedUtc);
     }
 
     public string Root { get; }
@@ -53,6 +53,7 @@ internal sealed class SaveFolder : IDisposable
     public void StartGame(SystemLanguage language = SystemLanguage.English)
     {
         Host = new HeadlessHost(7, Root);
+        Host.WallClock.Set(PinnedUtc);
         Host.Runtime.Services.Language = language;
         DataHandler.IsInitialized = false;
         DataHandler.Initialize();
@@ -155,7 +156,6 @@ internal sealed class SaveFolder : IDisposable
         AtomicFile.StepReached = null;
         StorageHealth.Reset();
         DataHandler.IsInitialized = false;
-        Clock.Reset();
         Engine.Debug.Sink = oldSink;
         Engine.Debug.MinimumLevel = oldLevel;
         try

@@ -17,8 +17,6 @@ internal sealed class MetaWorld : IDisposable
     /// <summary>Frames enough for any window or screen move to end (the longest reward state is 3.4 s).</summary>
     public const int Settle = 30;
 
-    private readonly MediationSdk? previousMediation = MediationSdk.Current;
-
     public MetaWorld(GameMode mode = GameMode.Classic)
     {
         GameValues.Values = null;
@@ -80,11 +78,17 @@ internal sealed class MetaWorld : IDisposable
     public CountingPresenter UnwatchedVideos()
     {
         var presenter = new CountingPresenter(watched: false);
+        VideosOn(presenter);
+        return presenter;
+    }
+
+    /// <summary>From here on rewarded videos show on presenter, through a mediation SDK of this game's own.</summary>
+    public void VideosOn(IPlaceholderAdPresenter presenter)
+    {
         var mediation = new MediationSdk(new PlaceholderScreen(presenter)) { LoadSeconds = 0f };
-        MediationSdk.Current = mediation;
+        Ships.Host.Runtime.Services.AdMediation = mediation;
         IronSourceController.RewardedVideoAds.Init(mediation, "test-key");
         Frames(3);
-        return presenter;
     }
 
     /// <summary>The match runs: the state is Game and the clock is on.</summary>
@@ -121,7 +125,6 @@ internal sealed class MetaWorld : IDisposable
         ScreenManager.Manager = null;
         GameValues.Values = null;
         IronSourceController.Controller = null;
-        MediationSdk.Current = previousMediation!;
         AdWorld.FreshUnits();
         GameBase.CurrentState = GameState.Ready;
         Match.Dispose();

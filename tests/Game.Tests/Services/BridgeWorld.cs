@@ -26,7 +26,7 @@ internal sealed class BridgeWorld : IDisposable
 
         Presenter = presenter ?? new HeadlessAdPresenter();
         Activity = new HostActivity(Presenter);
-        HostPlayer.CurrentActivity = Activity;
+        Host.Runtime.Services.HostActivity = Activity;
         Const.forceToExit = forceToExit;
         Bridge = AddBridge(open);
     }

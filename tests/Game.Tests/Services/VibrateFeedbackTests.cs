@@ -9,7 +9,7 @@ public sealed class VibrateFeedbackTests : IDisposable
     private readonly HeadlessHost host;
     private readonly LogCapture log = new();
     private readonly GameSettingsData? previousSettings = DataHandler.SettingsData;
-    private int vibrations;
+    private readonly HeadlessHandheld handheld = new();
 
     public VibrateFeedbackTests()
     {
@@ -17,10 +17,8 @@ public sealed class VibrateFeedbackTests : IDisposable
         host.Runtime.MakeCurrent();
         SceneManager.Register(BridgeWorld.TestScene, "Test", static _ => { });
         host.Runtime.Scenes.LoadNow(BridgeWorld.TestScene);
-        Handheld.Vibrated += countVibration;
+        host.Runtime.Services.Handheld = handheld;
     }
-
-    private void countVibration() => vibrations++;
 
     private static void setVibration(bool on) => DataHandler.SettingsData = new GameSettingsData { Vibration = on };
 
@@ -37,7 +35,7 @@ public sealed class VibrateFeedbackTests : IDisposable
 
         foreach (var type in types) feedback.Trigger(type, forceHaptic);
 
-        Assert.Equal(perCall * types.Length, vibrations);
+        Assert.Equal(perCall * types.Length, handheld.Vibrations);
         Assert.Equal(perCall * types.Length, log.Count("Handheld.Vibrate"));
     }
 
@@ -51,7 +49,7 @@ public sealed class VibrateFeedbackTests : IDisposable
         DataHandler.SettingsData.Vibration = true;
         VibrateFeedback.Instance.Trigger(FeedbackType.Success, false);
 
-        Assert.Equal(2, vibrations);
+        Assert.Equal(2, handheld.Vibrations);
     }
 
     [Fact]
@@ -59,7 +57,7 @@ public sealed class VibrateFeedbackTests : IDisposable
     {
         DataHandler.SettingsData = null!;
         VibrateFeedback.Instance.Trigger(FeedbackType.ImpactLight, false);
-        Assert.Equal(0, vibrations);
+        Assert.Equal(0, handheld.Vibrations);
     }
 
     [Fact]
@@ -126,7 +124,6 @@ public sealed class VibrateFeedbackTests : IDisposable
     public void Dispose()
     {
         host.Runtime.MakeCurrent();
-        Handheld.Vibrated -= countVibration;
         var live = EngineObject.FindObjectOfType<VibrateFeedback>(includeInactive: true);
         while (live is not null)
         {

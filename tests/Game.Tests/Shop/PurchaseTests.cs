@@ -146,10 +146,7 @@ public sealed class PurchaseTests : IDisposable
     {
         var w = World(p => p.Coin = 0);
         var presenter = new Game.Ads.Tests.CountingPresenter(watched: true);
-        var mediation = new Engine.MediationSdk(new Engine.PlaceholderScreen(presenter)) { LoadSeconds = 0f };
-        Engine.MediationSdk.Current = mediation;
-        IronSourceController.RewardedVideoAds.Init(mediation, "test-key");
-        w.Meta.Frames(3);
+        w.Meta.VideosOn(presenter);
 
         w.Store.BuyProduct(1);
         w.Meta.Frames(MetaWorld.Settle);
@@ -165,10 +162,7 @@ public sealed class PurchaseTests : IDisposable
     {
         var w = World(p => p.Coin = 0);
         var presenter = new HeldVideo();
-        var mediation = new Engine.MediationSdk(new Engine.PlaceholderScreen(presenter)) { LoadSeconds = 0f };
-        Engine.MediationSdk.Current = mediation;
-        IronSourceController.RewardedVideoAds.Init(mediation, "test-key");
-        w.Meta.Frames(3);
+        w.Meta.VideosOn(presenter);
 
         w.Store.BuyProduct(4);
         w.Meta.Frames(3);

@@ -22,9 +22,6 @@ public sealed partial class AdUnitSdk
     /// <summary>Who serves every ad here.</summary>
     public const string NetworkName = "Placeholder (no advertiser)";
 
-    private static readonly Lock currentGate = new();
-    private static AdUnitSdk? current;
-
     private readonly AdDispatch dispatch = new("Ad unit SDK");
     private readonly Dictionary<string, AdLoadSchedule> unitSchedules = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> loadsMade = new(StringComparer.Ordinal);
@@ -38,21 +35,10 @@ public sealed partial class AdUnitSdk
     public AdUnitSdk(PlaceholderScreen screen) => Screen = screen ?? throw new ArgumentNullException(nameof(screen));
 
     /// <summary>
-    /// The SDK the game talks to. Until a host installs one, the first reader gets an SDK whose
-    /// ads close by themselves.
+    /// The SDK the game talks to: the running game's <see cref="Services.AdUnits"/>. A host (or a
+    /// test) puts its own there (<c>runtime.Services.AdUnits</c>).
     /// </summary>
-    public static AdUnitSdk Current
-    {
-        get
-        {
-            lock (currentGate) return current ??= new AdUnitSdk(new PlaceholderScreen(new HeadlessAdPresenter()));
-        }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            lock (currentGate) current = value;
-        }
-    }
+    public static AdUnitSdk Current => Services.AdUnits;
 
     /// <summary>Raised once the SDK is initialised with a valid key.</summary>
     public event Action? SdkInitialized;

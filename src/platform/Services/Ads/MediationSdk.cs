@@ -23,9 +23,6 @@ public sealed partial class MediationSdk
     /// <summary>Unit name of the offerwall.</summary>
     public const string OfferwallUnit = "offerwall";
 
-    private static readonly Lock currentGate = new();
-    private static MediationSdk? current;
-
     private readonly AdDispatch dispatch = new("Ad mediation SDK");
     private readonly Dictionary<string, AdLoadSchedule> unitSchedules = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> loadsMade = new(StringComparer.Ordinal);
@@ -43,21 +40,10 @@ public sealed partial class MediationSdk
     }
 
     /// <summary>
-    /// The SDK the game talks to. Until a host installs one, the first reader gets an SDK whose
-    /// placeholders close by themselves (a headless run has nobody to press close).
+    /// The SDK the game talks to: the running game's <see cref="Services.AdMediation"/>. A host (or a
+    /// test) puts its own there (<c>runtime.Services.AdMediation</c>).
     /// </summary>
-    public static MediationSdk Current
-    {
-        get
-        {
-            lock (currentGate) return current ??= new MediationSdk(new PlaceholderScreen(new HeadlessAdPresenter()));
-        }
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            lock (currentGate) current = value;
-        }
-    }
+    public static MediationSdk Current => Services.AdMediation;
 
     /// <summary>Where the placeholders go.</summary>
     public PlaceholderScreen Screen { get; }

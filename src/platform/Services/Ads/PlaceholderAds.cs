@@ -9,12 +9,14 @@ namespace Engine;
 public static class PlaceholderAds
 {
     /// <summary>
-    /// Installs presenter; schedule (when given) decides how every unit's loads turn out and
-    /// loadSeconds how long a load takes. Returns the new host activity, now
-    /// <see cref="HostPlayer.CurrentActivity"/> (the one it replaces is left running).
+    /// Installs presenter as the screen of services' two ad SDKs and of a new host activity;
+    /// schedule (when given) decides how every unit's loads turn out and loadSeconds how long a
+    /// load takes. Returns the new host activity, now services' <see cref="PlatformServices.HostActivity"/>
+    /// (the one it replaces is left running).
     /// </summary>
-    public static HostActivity Install(IPlaceholderAdPresenter presenter, AdLoadSchedule? schedule = null, float? loadSeconds = null)
+    public static HostActivity Install(PlatformServices services, IPlaceholderAdPresenter presenter, AdLoadSchedule? schedule = null, float? loadSeconds = null)
     {
+        ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(presenter);
         var screen = new PlaceholderScreen(presenter);
         var mediation = new MediationSdk(screen);
@@ -29,10 +31,10 @@ public static class PlaceholderAds
             mediation.LoadSeconds = seconds;
             units.LoadSeconds = seconds;
         }
-        MediationSdk.Current = mediation;
-        AdUnitSdk.Current = units;
+        services.AdMediation = mediation;
+        services.AdUnits = units;
         var activity = new HostActivity(mediation.HostScreen);
-        HostPlayer.CurrentActivity = activity;
+        services.HostActivity = activity;
         return activity;
     }
 }

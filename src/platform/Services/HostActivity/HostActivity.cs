@@ -14,7 +14,7 @@ namespace Engine;
 /// with <see cref="HostCommands.CloseInterstitial"/>, the banner commands show or hide the strip,
 /// and the start-up message is recorded. Anything it cannot read is logged and dropped.
 /// </summary>
-public sealed class HostActivity : IDisposable
+public sealed class HostActivity : IHostActivity, IDisposable
 {
     /// <summary>Longer messages are dropped unread; the game's commands are a few dozen characters.</summary>
     public const int MaxMessageLength = 16 * 1024;
@@ -46,6 +46,22 @@ public sealed class HostActivity : IDisposable
         this.presenter = presenter ?? throw new ArgumentNullException(nameof(presenter));
         thread = new Thread(run) { IsBackground = true, Name = "Host activity" };
         thread.Start();
+    }
+
+    private static readonly Lock headlessGate = new();
+    private static HostActivity? headless;
+
+    /// <summary>
+    /// The headless host's activity, whose advertisements close by themselves: made when first
+    /// asked for and shared by every headless game of the process, as its thread lives as long as
+    /// the process does (one per test would leave hundreds of them parked).
+    /// </summary>
+    public static HostActivity Headless
+    {
+        get
+        {
+            lock (headlessGate) return headless ??= new HostActivity(new HeadlessAdPresenter());
+        }
     }
 
     /// <summary>The presenter that shows the placeholders.</summary>
@@ -87,16 +103,13 @@ public sealed class HostActivity : IDisposable
         lock (gate) return history.ToArray();
     }
 
-    /// <summary>The listener registration: answers go to listener from now on (null: nobody).</summary>
+    /// <inheritdoc />
     public void SetListener(IHostActivityListener? value)
     {
         lock (gate) listener = value;
     }
 
-    /// <summary>
-    /// The message method: takes one JSON command and returns at once; the command is worked off
-    /// on the host thread in the order the messages came.
-    /// </summary>
+    /// <inheritdoc />
     public void PostMessage(string message)
     {
         if (message is null)

@@ -3,40 +3,10 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// The persistent key-value store (strings, whole numbers, reals) kept in "prefs.json" in the
-/// data folder. Changes are written safely at the end of the frame they happen in, on
-/// <see cref="Save"/> and at quit.
+/// The key-value store in the data folder, "prefs.json": the one both hosts use, since the host
+/// already chooses the folder (a test or a headless run gives its own). Read when first used.
 /// </summary>
-public static class PlayerPrefs
-{
-    private static KeyValueStore Store => GameRuntime.Require().Prefs;
-
-    /// <summary>Stores a string.</summary>
-    public static void SetString(string key, string value) => Store.Set(key, KeyValueStore.Value.Of(value));
-    /// <summary>Stores a whole number.</summary>
-    public static void SetInt(string key, int value) => Store.Set(key, KeyValueStore.Value.Of(value));
-    /// <summary>Stores a real.</summary>
-    public static void SetFloat(string key, float value) => Store.Set(key, KeyValueStore.Value.Of(value));
-    /// <summary>The string under key, or defaultValue.</summary>
-    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
-    /// <summary>The whole number under key, or defaultValue.</summary>
-    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
-    /// <summary>The real under key, or defaultValue.</summary>
-    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
-    /// <summary>True when key holds a value.</summary>
-    public static bool HasKey(string key) => Store.Has(key);
-    /// <summary>Removes key.</summary>
-    public static void DeleteKey(string key) => Store.Delete(key);
-    /// <summary>Removes every key.</summary>
-    public static void DeleteAll() => Store.DeleteAll();
-    /// <summary>Writes pending changes now.</summary>
-    public static void Save() => Store.Flush();
-    /// <summary>How the store came off disk (a first start, loaded, recovered, or damaged and set aside).</summary>
-    public static LoadState StoreState => Store.State;
-}
-
-/// <summary>The store behind <see cref="PlayerPrefs"/>.</summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IKeyValueStore
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "prefs.json";
@@ -63,7 +33,7 @@ public sealed class KeyValueStore
     /// <summary>A store kept in the folder the function names (read when first used).</summary>
     public KeyValueStore(Func<string> folder) => this.folder = folder;
 
-    /// <summary>True when there are changes not yet on disk.</summary>
+    /// <inheritdoc />
     public bool Dirty { get; private set; }
 
     /// <summary>
@@ -133,6 +103,15 @@ public sealed class KeyValueStore
             return false;
         }
     }
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => Set(key, Value.Of(value));
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Set(key, Value.Of(value));
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Set(key, Value.Of(value));
 
     /// <summary>Sets a value.</summary>
     public void Set(string key, Value value)
