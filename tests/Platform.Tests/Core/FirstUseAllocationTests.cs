@@ -116,6 +116,53 @@ public sealed class FirstUseAllocationTests : IDisposable
         Assert.NotNull(MethodDispatch.Resolve(typeof(Quiet), "Update"));
     }
 
+    [Fact]
+    public void A_component_types_first_search_in_a_list_allocates_nothing()
+    {
+        // The first Contains, IndexOf or Remove of a type asks the library for its equality
+        // comparer. A type of its own for each measure, so none rests on an earlier one.
+        using var world = new TestWorld();
+        Func<Action>[] kinds = [Search<Seen1>, Search<Seen2>, Search<Seen3>, Search<Seen4>, Search<Seen5>];
+        var attempt = 0;
+        var allocated = AllocationMeter.Measure(() => kinds[attempt++ % kinds.Length](), attempts: kinds.Length);
+
+        Assert.Equal(0, allocated);
+    }
+
+    // A component of kind T, in a list of T and in a list of its base; the returned work finds it.
+    private static Action Search<T>()
+        where T : Behaviour, new()
+    {
+        var seen = new GameObject("Seen").AddComponent<T>();
+        var own = new List<T> { seen };
+        var all = new List<Behaviour> { seen };
+        var objects = new List<GameObject> { seen.GameObject };
+        return () =>
+        {
+            if (!own.Contains(seen) || own.IndexOf(seen) != 0 || !all.Remove(seen) || !objects.Contains(seen.GameObject)) throw new InvalidOperationException("not found");
+        };
+    }
+
+    private sealed class Seen1 : Behaviour
+    {
+    }
+
+    private sealed class Seen2 : Behaviour
+    {
+    }
+
+    private sealed class Seen3 : Behaviour
+    {
+    }
+
+    private sealed class Seen4 : Behaviour
+    {
+    }
+
+    private sealed class Seen5 : Behaviour
+    {
+    }
+
     public void Dispose()
     {
         try
