@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Engine;
@@ -21,7 +22,11 @@ namespace Abducity.CrashDrill;
 /// sidecar, backup, rename, folder sync); the rest are killed by the drill at a random moment,
 /// start-up and recovery included. The next child's load is the check.
 ///
+/// With --game (the game's abducity.dll, or the published executable) the drill also kills the
+/// game itself, autoplaying headless, and checks every file it saved after each kill.
+///
 /// usage: crash-drill [--kills N] [--seed S] [--workers W] [--folder DIR] [--report FILE]
+///                    [--game GAME --game-kills N]
 /// </summary>
 internal static class Program
 {
@@ -34,7 +39,7 @@ internal static class Program
 
         if (args.Length > 0 && args[0] == "--check")
         {
-            return CheckGameFolder(args[1]);
+            return CheckGameFolder(args[1], args[2..]);
         }
 
         int kills = 10_000, workers = Math.Max(1, Environment.ProcessorCount / 2), gameKills = 0;
@@ -69,6 +74,12 @@ internal static class Program
         var gameTallies = new Tally[workers];
         if (game is not null && gameKills > 0)
         {
+            Debug.MinimumLevel = LogLevel.Warning;
+            Debug.Sink = static (level, message) =>
+            {
+                if (heard is { } list) list.Add(message);
+                else Console.Error.WriteLine($"[{level}] {message}");
+            };
             Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
             {
                 int share = gameKills / workers + (w < gameKills % workers ? 1 : 0);
@@ -90,7 +101,8 @@ internal static class Program
         Console.WriteLine($"  faults: {total.Faults.Count} (lost or mixed records, records set aside, warnings)");
         if (gameKills > 0)
         {
-            Console.WriteLine($"the game itself (headless, autoplaying): {gameTotal.Kills} kills ({gameTotal.StepKills} at a save step, {gameTotal.TimedKills} at a random moment), {gameTotal.Checks} folders checked, {gameTotal.Faults.Count} faults (a record set aside, a warning, progress going back)");
+            Console.WriteLine($"the game itself (headless, autoplaying): {gameTotal.Kills} kills ({gameTotal.StepKills} at a save step, {gameTotal.TimedKills} at a random moment), {gameTotal.Checks} folders checked");
+            Console.WriteLine($"  file by file {gameTotal.NewerTaken} held the save under way and {gameTotal.OlderKept} the last finished one; {gameTotal.Faults.Count} faults (a file holding anything else, a record set aside, a warning, progress going back)");
             foreach (var (step, count) in gameTotal.ByStep.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 Console.WriteLine($"  killed at {step}: {count}");
@@ -120,6 +132,10 @@ internal static class Program
                 gameKills = gameTotal.Kills,
                 gameStepKills = gameTotal.StepKills,
                 gameChecks = gameTotal.Checks,
+                gameByStep = gameTotal.ByStep,
+                gameTimedKills = gameTotal.TimedKills,
+                gameNewerTaken = gameTotal.NewerTaken,
+                gameOlderKept = gameTotal.OlderKept,
                 seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
                 workers,
                 seed,
@@ -138,39 +154,61 @@ internal static class Program
     }
 
     // The game executable itself, autoplaying headless, killed at a save step or at a random
-    // moment; after each kill a fresh start on the folder must load without a warning or a record
-    // set aside, and the player's lifetime totals never go back (a kill may lose the save under
-    // way, never one a start already loaded).
-    private static Tally GameWorker(string gameDll, string folder, int kills, long seed)
+    // moment. The game prints every step of every save (--save-trace), so the drill knows for each
+    // file the last save that finished and the one under way. After each kill a check on the
+    // folder loads every file the game has saved, exactly as a start does, and each must hold
+    // the bytes of the last finished save or of the one under way (a whole save, never a mix,
+    // never older than what was finished); nothing may be set aside, nothing logged as a warning,
+    // and the player's lifetime totals never go back. The next child's own start is the game's
+    // full load of the same folder, where a warning is a fault too.
+    private static Tally GameWorker(string game, string folder, int kills, long seed)
     {
         var random = new Random((int)(seed % int.MaxValue));
         var tally = new Tally();
+        var saves = new SaveLedger();
         SaveStep[] steps = Enum.GetValues<SaveStep>();
         long played = 0, objects = 0;
         Directory.CreateDirectory(folder);
         while (tally.Kills < kills)
         {
-            bool timed = random.Next(5) == 0;
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string a in new[] { gameDll, "--headless", "--autoplay", "--matches", "2", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            bool timed = random.Next(8) == 0;
+            var start = Launch(game, out bool viaDotnet);
+            if (viaDotnet) start.ArgumentList.Add(game);
+            foreach (string a in new[] { "--headless", "--autoplay", "--matches", "1", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--save-trace" })
             {
                 start.ArgumentList.Add(a);
             }
 
-            string step = steps[random.Next(steps.Length)].ToString();
-            if (!timed)
+            // A quarter of the children play their match to its end (six saves: the shop and the
+            // player as the menu opens, then the player, settings and challenges as it ends); the
+            // rest quit in the menu, the countdown or the match, as a player closing the window
+            // does (four saves, the last three the quit's own). A save with backups reaches the
+            // Backup step twice.
+            bool whole = random.Next(4) == 0;
+            if (!whole)
             {
-                start.ArgumentList.Add("--kill-at-save");
-                start.ArgumentList.Add(step + ":" + random.Next(1, 8).ToString(CultureInfo.InvariantCulture));
+                start.ArgumentList.Add("--frames");
+                start.ArgumentList.Add(random.Next(60, 900).ToString(CultureInfo.InvariantCulture));
             }
 
+            var at = steps[random.Next(steps.Length)];
+            string step = at.ToString();
+            if (!timed)
+            {
+                int reached = (whole ? 6 : 4) * (at == SaveStep.Backup ? 2 : 1);
+                start.ArgumentList.Add("--kill-at-save");
+                start.ArgumentList.Add(step + ":" + random.Next(1, reached + 1).ToString(CultureInfo.InvariantCulture));
+            }
+
+            string output, errors;
+            int exit;
             using (var child = Process.Start(start)!)
             {
                 var stdout = child.StandardOutput.ReadToEndAsync();
                 var stderr = child.StandardError.ReadToEndAsync();
                 if (timed)
                 {
-                    child.WaitForExit(random.Next(200, 6000));
+                    child.WaitForExit(random.Next(100, 3000));
                     try
                     {
                         child.Kill();
@@ -183,21 +221,24 @@ internal static class Program
                 if (!child.WaitForExit(TimeSpan.FromMinutes(3)))
                 {
                     child.Kill();
-                    tally.Faults.Add($"{folder}: the game hung");
+                    tally.Fault($"{folder}: the game hung");
                 }
 
                 child.WaitForExit();
-                if (child.ExitCode == 0)
-                {
-                    // Played its matches without reaching the step: no kill this time.
-                    continue;
-                }
+                exit = child.ExitCode;
+                (output, errors) = (stdout.Result, stderr.Result);
+            }
 
-                _ = stdout.Result;
-                foreach (string line in stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal)))
-                {
-                    tally.Faults.Add($"{folder}: the game wrote: {line}");
-                }
+            foreach (string line in errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal)))
+            {
+                tally.Fault($"{folder}: the game wrote: {line}");
+            }
+
+            saves.Read(output);
+            if (exit == 0)
+            {
+                // Played its match without reaching the step: no kill this time.
+                continue;
             }
 
             tally.Kills++;
@@ -211,40 +252,146 @@ internal static class Program
                 tally.ByStep[step] = tally.ByStep.GetValueOrDefault(step) + 1;
             }
 
-            var check = new ProcessStartInfo(Environment.ProcessPath!, ["--check", folder]) { RedirectStandardOutput = true, UseShellExecute = false };
-            using var checker = Process.Start(check)!;
-            string[] lines = checker.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            checker.WaitForExit();
-            tally.Checks++;
-            foreach (string line in lines)
+            Progress.Killed(tally.Faults.Count);
+            // Every tenth check is a start of the game's data layer in a process of its own (the
+            // records as the game reads them, and the player's totals); the rest look at every
+            // file here, as a start picks it, which is quicker.
+            string said;
+            if (tally.Checks % 10 == 0)
             {
-                string[] parts = line.Split(' ');
-                if (parts[0] == "totals")
+                var check = Self();
+                foreach (string a in new[] { "--check", folder }.Concat(saves.Files))
                 {
-                    long nowPlayed = long.Parse(parts[1], CultureInfo.InvariantCulture), nowObjects = long.Parse(parts[2], CultureInfo.InvariantCulture);
-                    if (nowPlayed < played || nowObjects < objects)
-                    {
-                        tally.Faults.Add($"{folder}: the player's totals went back from {played} matches and {objects} objects to {nowPlayed} and {nowObjects}");
-                    }
-
-                    (played, objects) = (nowPlayed, nowObjects);
+                    check.ArgumentList.Add(a);
                 }
-                else
+
+                using var checker = Process.Start(check)!;
+                said = checker.StandardOutput.ReadToEnd();
+                checker.WaitForExit();
+            }
+            else
+            {
+                said = CheckFiles(folder, saves.Files);
+            }
+
+            tally.Checks++;
+            var allowed = saves.Allowed();
+            foreach (string line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string[] parts = line.Split(' ', 3);
+                switch (parts[0])
                 {
-                    tally.Faults.Add($"{folder}: after a kill: {line}");
+                    case "holds":
+                        // holds HASH PATH, HASH "-" when nothing is there.
+                        string path = parts[2], hash = parts[1];
+                        var (last, underWay) = allowed.GetValueOrDefault(path);
+                        if (hash == underWay && underWay.Length > 0) tally.NewerTaken++;
+                        else if (hash == (last ?? "-")) tally.OlderKept++;
+                        else tally.Fault($"{folder}: {Path.GetFileName(path)} holds {Short(hash)}, but the last finished save was {Short(last ?? "-")} and the one under way {Short(underWay ?? "-")} (kill {tally.Kills}: {(timed ? "timed" : step)})");
+                        saves.Settle(path, hash);
+                        break;
+                    case "totals":
+                        string[] totals = parts[1..].SelectMany(p => p.Split(' ')).ToArray();
+                        long nowPlayed = long.Parse(totals[0], CultureInfo.InvariantCulture), nowObjects = long.Parse(totals[1], CultureInfo.InvariantCulture);
+                        if (nowPlayed < played || nowObjects < objects)
+                        {
+                            tally.Fault($"{folder}: the player's totals went back from {played} matches and {objects} objects to {nowPlayed} and {nowObjects}");
+                        }
+
+                        (played, objects) = (nowPlayed, nowObjects);
+                        break;
+                    default:
+                        if (!line.StartsWith(SaveTrace.Prefix, StringComparison.Ordinal)) tally.Fault($"{folder}: after a kill ({(timed ? "timed" : step)}): {line}");
+                        break;
                 }
             }
+
+            // The check's own writes (a finished save put under its name) are finished saves too.
+            saves.Read(said);
         }
 
         return tally;
     }
 
-    // A start on a folder the game was killed in: what it says and what the player's totals are.
-    private static int CheckGameFolder(string folder)
+    // What each file holds once loaded as a start loads it: the newest whole save among the file,
+    // its finished temporary file and its backups (a recovery is written back, as a start does).
+    private static string HoldsOf(IEnumerable<string> files)
+    {
+        var said = new System.Text.StringBuilder();
+        foreach (string file in files.Distinct(StringComparer.Ordinal))
+        {
+            AtomicFile.Load<byte[]>(file, 16L * 1024 * 1024, AsBytes, out byte[]? held);
+            said.Append(CultureInfo.InvariantCulture, $"holds {(held is null ? "-" : Checksum.Hash(held))} {file}\n");
+        }
+
+        return said.ToString();
+    }
+
+    // The quick check, in this process: what each file holds, what was set aside, what was said.
+    private static string CheckFiles(string folder, IEnumerable<string> files)
+    {
+        heard = [];
+        try
+        {
+            var said = new System.Text.StringBuilder(HoldsOf(files));
+            foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
+            {
+                said.Append("set-aside ").Append(aside).Append('\n');
+            }
+
+            foreach (string line in heard)
+            {
+                said.Append("warning ").Append(line).Append('\n');
+            }
+
+            return said.ToString();
+        }
+        finally
+        {
+            heard = null;
+        }
+    }
+
+    // Warnings of the quick check, on the worker's own thread.
+    [ThreadStatic]
+    private static List<string>? heard;
+
+    // Whether the bytes decode is for the game's own start to find out (the next child); here a
+    // file's sidecars alone say whether it is whole.
+    private static bool AsBytes(byte[] bytes, [NotNullWhen(true)] out byte[]? value, [NotNullWhen(false)] out string? error)
+    {
+        (value, error) = (bytes, null);
+        return true;
+    }
+
+    private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
+
+    // The drill again, as a child: its own executable, or `dotnet crash-drill.dll` when it was started so.
+    private static ProcessStartInfo Self()
+    {
+        string host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        return start;
+    }
+
+    private static ProcessStartInfo Launch(string game, out bool viaDotnet)
+    {
+        viaDotnet = game.EndsWith(".dll", StringComparison.Ordinal);
+        return new ProcessStartInfo(viaDotnet ? "dotnet" : game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    }
+
+    // A start on a folder the game was killed in: what every file the game saved holds once it
+    // is loaded the way a start loads it, what the start says, and the player's totals.
+    private static int CheckGameFolder(string folder, IEnumerable<string> files)
     {
         Debug.MinimumLevel = LogLevel.Warning;
         Debug.Sink = static (level, message) => Console.Out.WriteLine("warning " + message);
+        AtomicFile.StepReached = static (step, path) => Console.Out.WriteLine(SaveTrace.Line(step, path));
         var host = new HeadlessHost(1, folder);
+
+        // Every file first, before anything of the game's start writes.
+        Console.Out.Write(HoldsOf(files));
         DataHandler.Initialize();
         foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
         {
@@ -272,12 +419,13 @@ internal static class Program
             // random moment, which also lands in start-ups and in the recovery's own writes.
             bool timed = random.Next(10) == 0;
             string plan = timed ? "none" : steps[random.Next(steps.Length)] + ":" + random.Next(1, 25).ToString(CultureInfo.InvariantCulture);
-            var start = new ProcessStartInfo(Environment.ProcessPath!, ["--child", folder, plan, next.ToString(CultureInfo.InvariantCulture)])
+            var start = Self();
+            start.RedirectStandardError = true;
+            foreach (string a in new[] { "--child", folder, plan, next.ToString(CultureInfo.InvariantCulture) })
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
+                start.ArgumentList.Add(a);
+            }
+
             using var child = Process.Start(start)!;
             var lines = new List<string>();
             var done = new TaskCompletionSource();
@@ -502,6 +650,66 @@ internal static class Program
         Console.Out.Flush();
     }
 
+    // What each file of one folder may hold, from the game's save trace: the last save that
+    // finished (its FolderSync step came) and the save under way (its hash from the Flush step,
+    // empty while the new file was not yet whole).
+    private sealed class SaveLedger
+    {
+        private readonly Dictionary<string, string> finished = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, string> underWay = new(StringComparer.Ordinal);
+        private readonly SortedSet<string> files = new(StringComparer.Ordinal);
+
+        public IEnumerable<string> Files => files;
+
+        public void Read(string output)
+        {
+            foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (!SaveTrace.TryParse(line, out SaveStep step, out string? hash, out string? path)) continue;
+                files.Add(path);
+                switch (step)
+                {
+                    case SaveStep.Write: underWay[path] = string.Empty; break;
+                    case SaveStep.Flush: underWay[path] = hash; break;
+                    case SaveStep.FolderSync:
+                        if (underWay.Remove(path, out string? done) && done.Length > 0) finished[path] = done;
+                        break;
+                }
+            }
+        }
+
+        public Dictionary<string, (string? Finished, string? UnderWay)> Allowed()
+        {
+            var allowed = new Dictionary<string, (string?, string?)>(StringComparer.Ordinal);
+            foreach (string file in files) allowed[file] = (finished.GetValueOrDefault(file), underWay.GetValueOrDefault(file));
+            return allowed;
+        }
+
+        // After a check the file holds what it holds; a save under way before the kill is over.
+        public void Settle(string path, string hash)
+        {
+            underWay.Remove(path);
+            if (hash == "-") finished.Remove(path);
+            else finished[path] = hash;
+        }
+    }
+
+    // A line now and then on a long run: kills so far over every worker, and the rate.
+    private static class Progress
+    {
+        private static readonly Stopwatch clock = Stopwatch.StartNew();
+        private static int kills;
+
+        public static void Killed(int faults)
+        {
+            int now = Interlocked.Increment(ref kills);
+            if (now % 500 == 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash-drill: {now} kills of the game in {clock.Elapsed.TotalSeconds:0} s ({now / clock.Elapsed.TotalSeconds:0.0} a second), a worker's faults so far {faults}"));
+            }
+        }
+    }
+
     private sealed class Tally
     {
         public int Kills { get; set; }
@@ -521,6 +729,13 @@ internal static class Program
         public Dictionary<string, int> ByStep { get; } = new(StringComparer.Ordinal);
 
         public List<string> Faults { get; } = [];
+
+        // A fault is told at once as well, so a long run shows it while it goes on.
+        public void Fault(string what)
+        {
+            Faults.Add(what);
+            Console.WriteLine("  fault: " + what);
+        }
 
         public static Tally Sum(IEnumerable<Tally> parts)
         {

@@ -39,6 +39,8 @@ internal sealed class Options
     public DateTime? Now { get; private set; }
     /// <summary>The crash drill's kill: end the process at the N-th time a save reaches this step.</summary>
     public (Engine.SaveStep Step, int Occurrence)? KillAtSave { get; private set; }
+    /// <summary>The crash drill's record of the saves: every step of every save, on standard output.</summary>
+    public bool SaveTrace { get; private set; }
     /// <summary>The leaderboard server for this run; null takes the settings' (or this computer's store).</summary>
     public string? LeaderboardServer { get; private set; }
     /// <summary>Autoplay opens the leaderboards after each match, signs in and looks at each tab.</summary>
@@ -127,6 +129,9 @@ internal sealed class Options
             o.KillAtSave = (step, n);
             return null;
         }),
+        // Prints every step of every save (with the new file's checksum once it is whole), so the
+        // crash drill knows what each record may hold after a kill; not for players.
+        CommandLineOption.Switch("--save-trace", null, o => o.SaveTrace = true),
         CommandLineOption.Switch("--help", "show this text", o => o.ShowHelp = true, "-h"),
     ];
 

@@ -57,12 +57,15 @@ internal static class Program
             return 2;
         }
 
-        if (options.KillAtSave is { } kill)
+        if (options.KillAtSave is not null || options.SaveTrace)
         {
             var seen = 0;
-            AtomicFile.StepReached = (step, _) =>
+            var kill = options.KillAtSave;
+            var trace = options.SaveTrace;
+            AtomicFile.StepReached = (step, path) =>
             {
-                if (step == kill.Step && ++seen == kill.Occurrence) System.Diagnostics.Process.GetCurrentProcess().Kill();
+                if (trace) Console.Out.WriteLine(SaveTrace.Line(step, path));
+                if (kill is { } k && step == k.Step && ++seen == k.Occurrence) System.Diagnostics.Process.GetCurrentProcess().Kill();
             };
         }
         if (options.AudioOutPath is not null && !options.Headless)

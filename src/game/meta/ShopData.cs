@@ -269,7 +269,9 @@ public sealed partial class ShopData
         Pending = null;
         if (pending.ApplyTo(player))
         {
-            Debug.LogWarning("the last shop change was cut off before the player record was saved; the player record now holds its coins and skin");
+            // A crash between the two files of one change: finishing it loses nothing, so it is
+            // told as the taking of a finished save is, not as a warning.
+            Debug.LogInfo("the last shop change was cut off before the player record was saved; the player record now holds its coins and skin");
         }
 
         return pending;

@@ -75,6 +75,7 @@ public class LiftableCue : Behaviour
         prepared = true;
         if (GameRuntime.Current is not { } game) return;
         var objects = game.Objects;
+        int collectables = 0, painted = 0, most = 0;
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
@@ -83,6 +84,9 @@ public class LiftableCue : Behaviour
             if (c is null) continue;
             renderers.Clear();
             go.GetComponentsInChildren(renderers, includeInactive: true);
+            collectables++;
+            painted += renderers.Count;
+            most = Math.Max(most, renderers.Count);
             for (var j = 0; j < renderers.Count; j++)
             {
                 var r = renderers[j];
@@ -91,6 +95,14 @@ public class LiftableCue : Behaviour
                 r.SetPropertyBlock(scratch);
             }
         }
+
+        // A grown saucer's reach takes in a large part of the city late in a match: the lists are
+        // as long as that can ever need now, not grown in the middle of play.
+        found.EnsureCapacity(game.Physics.ColliderCount);
+        next.EnsureCapacity(collectables);
+        marked.EnsureCapacity(collectables);
+        renderers.EnsureCapacity(most);
+        ownEmission.EnsureCapacity(painted);
     }
 
     private void clearAll()

@@ -64,6 +64,7 @@ public sealed partial class GameRuntime
 
     internal void OnComponentAdded(Component component)
     {
+        FirstUse.Ready(component.GetType());
         switch (component)
         {
             case Behaviour b:

@@ -135,6 +135,8 @@ public sealed partial class PhysicsWorld
         visited[slot] = 0;
         boxes[slot] = VolumeBox.Nothing;
         liveCount++;
+        // A query can find every volume there is: its list grows with the world, never in a query.
+        if (found.Capacity < liveCount) found.Capacity = Math.Max(256, liveCount * 2);
         collider.Transform.VolumeCount++;
         Queue(slot);
         unfiled = true;

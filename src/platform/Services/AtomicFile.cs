@@ -117,12 +117,12 @@ public static class AtomicFile
             long generation = (currentSum?.Generation ?? 0) + 1;
 
             byte[] copy = bytes.ToArray();
-            WriteFlushed(temp, copy, halfway: true);
+            WriteFlushed(temp, copy, halfwayOf: path);
             Step(SaveStep.Flush, path);
             byte[] back = File.ReadAllBytes(temp);
             if (!back.AsSpan().SequenceEqual(copy)) throw new IOException($"{temp} did not read back as it was written");
             Step(SaveStep.Verify, path);
-            WriteFlushed(tempSum, Checksum.Of(copy, generation).ToBytes(), halfway: false);
+            WriteFlushed(tempSum, Checksum.Of(copy, generation).ToBytes(), halfwayOf: null);
             Step(SaveStep.Sidecar, path);
             BeforeCommit?.Invoke(path);
 
@@ -395,9 +395,9 @@ public static class AtomicFile
 
         string linkTemp = TempPath(backup);
         TryDelete(linkTemp);
-        if (!FileSystemCalls.TryHardLink(path, linkTemp)) WriteFlushed(linkTemp, current, halfway: false);
+        if (!FileSystemCalls.TryHardLink(path, linkTemp)) WriteFlushed(linkTemp, current, halfwayOf: null);
         File.Move(linkTemp, backup, overwrite: true);
-        WriteFlushed(TempPath(SumPath(backup)), currentSum.ToBytes(), halfway: false);
+        WriteFlushed(TempPath(SumPath(backup)), currentSum.ToBytes(), halfwayOf: null);
         File.Move(TempPath(SumPath(backup)), SumPath(backup), overwrite: true);
         Step(SaveStep.Backup, path);
     }
@@ -435,7 +435,7 @@ public static class AtomicFile
         string temp = TempPath(sumPath);
         try
         {
-            WriteFlushed(temp, sum.ToBytes(), halfway: false);
+            WriteFlushed(temp, sum.ToBytes(), halfwayOf: null);
             File.Move(temp, sumPath, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -472,14 +472,16 @@ public static class AtomicFile
         return bytes;
     }
 
-    private static void WriteFlushed(string path, byte[] bytes, bool halfway)
+    // With halfwayOf (the record a temporary file is written for) the write stops half-way to
+    // report the Write step of that record's save.
+    private static void WriteFlushed(string path, byte[] bytes, string? halfwayOf)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
-        if (halfway && StepReached is not null)
+        if (halfwayOf is not null && StepReached is not null)
         {
             stream.Write(bytes, 0, bytes.Length / 2);
             stream.Flush(flushToDisk: false);
-            Step(SaveStep.Write, path);
+            Step(SaveStep.Write, halfwayOf);
             stream.Write(bytes, bytes.Length / 2, bytes.Length - bytes.Length / 2);
         }
         else

@@ -163,4 +163,43 @@ public sealed class LiftableCueTests
         Assert.All(before, c => Assert.DoesNotContain(c, cue.Marked));
         Assert.All(before.Where(c => !c.IsDestroyed), c => Assert.All(c.GetComponentsInChildren<Renderer>(true), r => Assert.Equal(0f, Glow(r))));
     }
+
+    [Fact]
+    public void A_reach_that_takes_in_much_of_the_city_marks_it_without_allocating()
+    {
+        using var world = new ContentWorld(21);
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Solo));
+        var player = SpaceShipHandler.Instance!.PlayerShip!;
+        for (var l = 0; l < 6; l++)
+        {
+            player.Level++;
+            player.SizeUp();
+        }
+        var own = player.GetComponent<LiftableCue>()!;
+        own.Enabled = false;
+        var start = player.Transform.Position;
+        LiftableCue? cue = null;
+        // A cue of its own each time, so none rests on lists an earlier measure grew.
+        var allocated = Engine.Hosting.AllocationMeter.Measure(() =>
+        {
+            if (cue is not null) EngineObject.DestroyImmediate(cue);
+            cue = player.GameObject.AddComponent<LiftableCue>();
+            cue.spaceShip = player;
+            // Its first frame (where it gets ready) with a reach that takes in nothing.
+            cue.reachFactor = 0.01f;
+            world.Host.Step(2);
+            return () =>
+            {
+                cue.reachFactor = 30f;
+                player.Transform.Position = start;
+                world.Host.Step(2);
+                player.Transform.Position = new Vector3(start.X + 30f, start.Y, start.Z + 30f);
+                world.Host.Step(2);
+            };
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(cue!.Marked.Count > 128, $"only {cue.Marked.Count} objects were in reach");
+    }
 }

@@ -168,6 +168,36 @@ public sealed class IntegrityTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4000, DataHandler.PlayerData.Coin);
     }
 
+    [Fact]
+    public void TheSaveTraceNamesEveryStepOfTheRecordInOrderWithTheChecksumOfTheFileItLeaves()
+    {
+        // The crash drill reads these lines to know what a killed game's files may hold.
+        folder.StartGame();
+        DataHandler.PlayerData.Coin = 1000;
+        DataHandler.SaveData(DataHandler.DataType.Player);
+        DataHandler.PlayerData.Coin = 2000;
+        var lines = new List<string>();
+        AtomicFile.StepReached = (step, path) => lines.Add(SaveTrace.Line(step, path));
+        try
+        {
+            DataHandler.SaveData(DataHandler.DataType.Player);
+        }
+        finally
+        {
+            AtomicFile.StepReached = null;
+        }
+
+        var parsed = lines.Select(l => SaveTrace.TryParse(l, out SaveStep step, out string? hash, out string? path) ? (step, hash, path) : default).ToList();
+        Assert.All(parsed, p => Assert.Equal(folder.PathOf(DataHandler.PLAYER_DAT_NAME), p.path));
+        Assert.Equal(
+            [SaveStep.Write, SaveStep.Flush, SaveStep.Verify, SaveStep.Sidecar, SaveStep.Backup, SaveStep.Backup, SaveStep.Rename, SaveStep.RenameSidecar, SaveStep.FolderSync],
+            parsed.Select(p => p.step));
+        Assert.Equal(Checksum.Hash(folder.Bytes(DataHandler.PLAYER_DAT_NAME)), parsed.Single(p => p.step == SaveStep.Flush).hash);
+        Assert.All(parsed.Where(p => p.step != SaveStep.Flush), p => Assert.Equal(string.Empty, p.hash));
+        Assert.False(SaveTrace.TryParse("save-trace Unheard - /x", out _, out _, out _));
+        Assert.False(SaveTrace.TryParse("[Info] saved", out _, out _, out _));
+    }
+
     public static TheoryData<string, string> ThingsInAFilesPlace()
     {
         var cases = new TheoryData<string, string>();

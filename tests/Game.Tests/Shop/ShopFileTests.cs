@@ -150,9 +150,12 @@ public sealed class ShopFileTests : IDisposable
         shop.Select(6, player);
         Assert.Throws<ProcessKilled>(() => shop.SaveWithPlayer(player));
         AtomicFile.BeforeCommit = null;
+        folder.Log.Clear();
 
         folder.StartGame();
         var after = Load();
+        // Finishing a change a crash cut off loses nothing: it is told, but as no warning.
+        Assert.Empty(folder.Warnings);
         var owned = after.Items[6].IsOwned;
         Assert.Equal(owned ? 500 : 3000, DataHandler.PlayerData.Coin);
         Assert.Equal(owned ? 6 : 0, DataHandler.PlayerData.SelectedUfoSkinID);

@@ -57,6 +57,7 @@ public sealed class FirstUseAllocationTests : IDisposable
         burst.StartLifetime = new ValueRange(2f);
 
         pinger = new GameObject("Pinger").AddComponent<Pinger>();
+        pinger.GameObject.AddComponent<Quiet>();
     }
 
     [Fact]
@@ -90,6 +91,78 @@ public sealed class FirstUseAllocationTests : IDisposable
         Assert.Equal(1, pinger.PongAt);
     }
 
+    [Fact]
+    public void A_message_sent_to_an_object_whose_behaviours_lack_it_allocates_nothing()
+    {
+        // An animation event goes to every behaviour of its object, and most have no such
+        // operation. Each measure sends a name never sent before, so none rests on an earlier one.
+        var attempt = 0;
+        var allocated = AllocationMeter.Measure(() =>
+        {
+            var started = Start();
+            host = started;
+            var unheard = "Unheard" + (++attempt).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var target = pinger!.GameObject;
+            return () =>
+            {
+                target.SendMessage(unheard);
+                target.SendMessage(nameof(Pinger.Ping));
+            };
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, pinger!.Calls);
+        Assert.Null(MethodDispatch.Resolve(typeof(Quiet), "Unheard1"));
+        Assert.NotNull(MethodDispatch.Resolve(typeof(Quiet), "Update"));
+    }
+
+    [Fact]
+    public void A_component_types_first_search_in_a_list_allocates_nothing()
+    {
+        // The first Contains, IndexOf or Remove of a type asks the library for its equality
+        // comparer. A type of its own for each measure, so none rests on an earlier one.
+        using var world = new TestWorld();
+        Func<Action>[] kinds = [Search<Seen1>, Search<Seen2>, Search<Seen3>, Search<Seen4>, Search<Seen5>];
+        var attempt = 0;
+        var allocated = AllocationMeter.Measure(() => kinds[attempt++ % kinds.Length](), attempts: kinds.Length);
+
+        Assert.Equal(0, allocated);
+    }
+
+    // A component of kind T, in a list of T and in a list of its base; the returned work finds it.
+    private static Action Search<T>()
+        where T : Behaviour, new()
+    {
+        var seen = new GameObject("Seen").AddComponent<T>();
+        var own = new List<T> { seen };
+        var all = new List<Behaviour> { seen };
+        var objects = new List<GameObject> { seen.GameObject };
+        return () =>
+        {
+            if (!own.Contains(seen) || own.IndexOf(seen) != 0 || !all.Remove(seen) || !objects.Contains(seen.GameObject)) throw new InvalidOperationException("not found");
+        };
+    }
+
+    private sealed class Seen1 : Behaviour
+    {
+    }
+
+    private sealed class Seen2 : Behaviour
+    {
+    }
+
+    private sealed class Seen3 : Behaviour
+    {
+    }
+
+    private sealed class Seen4 : Behaviour
+    {
+    }
+
+    private sealed class Seen5 : Behaviour
+    {
+    }
+
     public void Dispose()
     {
         try
@@ -99,6 +172,10 @@ public sealed class FirstUseAllocationTests : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private sealed class Quiet : Behaviour
+    {
     }
 
     private sealed class Pinger : Behaviour

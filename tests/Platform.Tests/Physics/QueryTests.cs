@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using System.Numerics;
 using Engine.Tests.Core;
 
@@ -149,5 +150,29 @@ public class QueryTests
 
         Assert.Equal(30, Engine.Physics.OverlapSphere(Vector3.Zero, 500f, found));
         Assert.Equal(30, found.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_sphere_taking_in_more_volumes_than_a_query_ever_held_allocates_nothing()
+    {
+        // A grown saucer's reach takes in most of the city: the query's own list was grown as the
+        // volumes came, so the first wide query does not grow it.
+        var worlds = new List<TestWorld>();
+        var found = new List<Collider>(2048);
+        var allocated = AllocationMeter.Measure(() =>
+        {
+            var world = new TestWorld();
+            worlds.Add(world);
+            for (var i = 0; i < 1200; i++) PhysicsScene.Crate("crate", new Vector3(i % 40 * 2f, 0f, i / 40 * 2f));
+            Engine.Physics.OverlapSphere(new Vector3(-50f, 0f, -50f), 1f, found);
+            return () =>
+            {
+                Engine.Physics.OverlapSphere(new Vector3(40f, 0f, 30f), 100f, found);
+            };
+        });
+
+        worlds.ForEach(w => w.Dispose());
+        Assert.Equal(0, allocated);
+        Assert.Equal(1200, found.Count);
     }
 }
