@@ -6,7 +6,8 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification, the skins further down the list and the flags window. A screenshot at frame
+/// notification, the skins further down the list, the flags window, and the daily reward ready
+/// and then counting down. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -23,6 +24,8 @@ public sealed class MetaPreviewTour : Behaviour
     public MessageWindow? message;
     public NotificationWindow? notification;
     public FlagsWindow? flags;
+    public DailyScreenWindow? daily;
+    public DailyRewardManager? dailyManager;
 
     private int stage = -1;
     private int frames;
@@ -130,6 +133,26 @@ public sealed class MetaPreviewTour : Behaviour
                 break;
             case 17:
                 flags?.Disable();
+                // Two days after the last claim: the daily button lit, the window ready.
+                if (dailyManager is not null)
+                {
+                    dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now.AddDays(-2), DateTimeKind.Local);
+                    dailyManager.CheckLastLogin();
+                }
+                daily?.Show();
+                break;
+            case 18:
+                // A claim made some seventeen hours ago: the window counts down to the next one.
+                daily?.Disable();
+                if (dailyManager is not null)
+                {
+                    dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now - new TimeSpan(16, 54, 51), DateTimeKind.Local);
+                    dailyManager.Data.TotalLoginCount = Math.Max(dailyManager.Data.TotalLoginCount, 2);
+                    dailyManager.Data.LoginCount = DailyRewardDataModel.DayAfter(dailyManager.Data.TotalLoginCount);
+                    dailyManager.CheckLastLogin();
+                    MainScreen.Screen?.DailyRewardReset();
+                }
+                daily?.Show();
                 break;
         }
     }
