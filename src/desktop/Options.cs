@@ -87,7 +87,7 @@ internal sealed class Options
         CommandLineOption.Switch("--fullscreen", "start in full screen and keep it, as the settings' switch does (F11 toggles)", o => o.Fullscreen = true),
         CommandLineOption.Valued("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) =>
             FileName("--screenshot", v, f => o.ScreenshotPath = f)),
-        CommandLineOption.Valued("--audio-out", "FILE.wav", "with --headless: write the game's sound (what the mixer plays) to a\n16-bit mono WAV file instead of a sound device", (o, v) =>
+        CommandLineOption.Valued("--audio-out", "FILE", "with --headless: write the game's sound (what the mixer plays) to\nFILE, a 16-bit mono WAV file, instead of a sound device", (o, v) =>
             FileName("--audio-out", v, f => o.AudioOutPath = f)),
         CommandLineOption.Valued("--scene", "NAME", "start in game (default), sandbox (the renderer's test scene)\nor menu (the menu, reward windows and match end in turn)", (o, v) =>
         {

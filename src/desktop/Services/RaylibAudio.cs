@@ -68,7 +68,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (owed > 0) mix.Skip((int)Math.Min(owed, int.MaxValue));
             return;
         }
-        while (Raylib.IsAudioStreamProcessed(stream))
+        // At most the stream's two blocks a frame: a device that hands blocks back as fast as
+        // they come never holds the frame.
+        for (var blocks = 0; blocks < 2 && Raylib.IsAudioStreamProcessed(stream); blocks++)
         {
             mix.Render(mixed);
             AudioSystem.ToPcm16(mixed, pcm);
