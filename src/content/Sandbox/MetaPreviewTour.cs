@@ -6,7 +6,8 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification, the skins further down the list and the flags window. A screenshot at frame
+/// notification, the skins further down the list, the flags window, the wheel at rest, turning
+/// and paid, and a chest before and after it opens. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -23,6 +24,8 @@ public sealed class MetaPreviewTour : Behaviour
     public MessageWindow? message;
     public NotificationWindow? notification;
     public FlagsWindow? flags;
+    public WheelSpinWindow? wheel;
+    public ChestWindow? chest;
 
     private int stage = -1;
     private int frames;
@@ -130,6 +133,30 @@ public sealed class MetaPreviewTour : Behaviour
                 break;
             case 17:
                 flags?.Disable();
+                break;
+            case 18:
+                // The wheel at rest over the menu, three gems to spin with.
+                player.CollectedGems = 3;
+                wheel?.GameObject.SetActive(true);
+                wheel?.CheckPlayerGem();
+                break;
+            case 19:
+                // A gem's spin: turning at the next shot, landed and paid two views on.
+                wheel?.wheelSpin?.SpinWheel();
+                break;
+            case 22:
+                windows.Earning.Disable();
+                wheel?.Disable();
+                player.CollectedGems = 0;
+                player.CollectedChest = 1;
+                GameBase.CurrentState = GameState.End;
+                chest?.Show();
+                break;
+            case 23:
+                chest?.OpenChestCallback();
+                break;
+            case 25:
+                GameBase.CurrentState = GameState.Ready;
                 break;
         }
     }

@@ -82,15 +82,35 @@ public class EndScreen : ScreenBaseModel
     {
         if (wheelSpinWindow is null) return;
         if (DataHandler.PlayerData.CollectedGems != 0) ShowWheelSpinWindow();
-        else IronSourceController.RewardedVideoAds.ShowRewardedVideo(ShowWheelSpinWindow);
+        else IronSourceController.RewardedVideoAds.ShowRewardedVideo(showWheelAfterVideo);
     }
 
-    /// <summary>Opens the wheel in place of this screen.</summary>
+    /// <summary>
+    /// Opens the wheel over this screen. The screen stays: hiding it would go through the screen
+    /// manager's switch, which asks for an interstitial and brings it back over the wheel.
+    /// </summary>
     public void ShowWheelSpinWindow()
     {
         if (wheelSpinWindow is null) return;
         DontShowInterstitalAd = true;
         wheelSpinWindow.Show();
+    }
+
+    /// <summary>
+    /// The way on once the wheel opened from here has closed: an interstitial unless a video was
+    /// watched for the wheel, then the gem conversion or the reload, as the restart goes.
+    /// </summary>
+    public void ContinueAfterWheel(bool watchedVideo)
+    {
+        if (leaving) return;
+        leaving = true;
+        if (!watchedVideo) IronSourceController.InterstitialAds.ShowInterstitial();
+        if (DataHandler.PlayerData.CollectedGems != 0 && gemConvertWindow is not null)
+        {
+            gemConvertWindow.Show();
+            return;
+        }
+        GameHandler.Manager?.LoadLevel();
         Hide();
     }
 
@@ -109,6 +129,13 @@ public class EndScreen : ScreenBaseModel
         }
         GameHandler.Manager?.LoadLevel();
         Hide();
+    }
+
+    // The wheel opened for a video: leaving it shows no interstitial.
+    private void showWheelAfterVideo()
+    {
+        ShowWheelSpinWindow();
+        if (wheelSpinWindow is WheelSpinWindow wheel) wheel.IsUsedAds = true;
     }
 
     private static LevelManager? levels()
