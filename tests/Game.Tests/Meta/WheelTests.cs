@@ -76,6 +76,10 @@ public sealed class WheelTests
         }
         Assert.True(turned(angles, 0, 30) > 10f * turned(angles, angles.Count - 31, angles.Count - 1));
         if (drawn.Id != 5) Assert.Equal(coins + drawn.Value, Player.Coin);
+        // Paid and written at once; the opening spin is free, so the gem is still held.
+        var onDisk = Game.Tests.Shop.ShopWorld.PlayerOnDisk();
+        Assert.Equal(Player.Coin, onDisk.Coin);
+        Assert.Equal(1, onDisk.CollectedGems);
         // The pointer's segment is the one drawn: the wedge under the top is the drawn one's.
         var middle = (126f + 72f * drawn.Id + world.Spinner.RingAngle) % 360f;
         Assert.Equal(90f, (middle + 360f) % 360f, 2);
@@ -106,5 +110,147 @@ public sealed class WheelTests
         Assert.False(world.Spinner.IsSpinning);
         Assert.Equal(coins, Player.Coin);
         Assert.True(world.Wheel.canvasGroup.Interactable, "the window stayed locked after a video that paid nothing");
+    }
+
+    [Fact]
+    public void The_skin_prize_with_every_coin_skin_owned_pays_200_coins_and_shows_the_owned_skin_drawn()
+    {
+        using var world = new WheelWorld();
+        var coinSkins = world.Shop.Shop.ufoMaterials.Skip(6).Take(world.Shop.Shop.ufoMaterials.Count - 12).ToList();
+        Assert.Equal(15, coinSkins.Count);
+        foreach (var view in coinSkins) view.SetBuyed();
+        var coins = Player.Coin;
+
+        world.Spinner.SelectedItem = world.Segment(5);
+        world.Spinner.GiveTexture();
+
+        Assert.Equal(coins + 200, Player.Coin);
+        Assert.True(Shown(world.Meta.Windows.Earning));
+        var shown = world.Meta.Windows.Earning.haveUfoIcon!.Sprite;
+        Assert.Contains(coinSkins, v => ReferenceEquals(Visualizer.visual!.GetUfoSkinIcon(v.Data.SkinId), shown));
+        Assert.Equal(coins + 200, Game.Tests.Shop.ShopWorld.PlayerOnDisk().Coin);
+        Assert.All(coinSkins, v => Assert.NotEqual(ShopItemStates.Selected, v.Data.ItemState));
+    }
+
+    [Fact]
+    public void The_skin_prize_owns_a_coin_skin_it_does_not_wear_and_writes_shop_and_record_together()
+    {
+        using var world = new WheelWorld();
+        var worn = Player.SelectedUfoSkinID;
+        var before = world.Shop.Shop.ufoMaterials.Where(v => v.Data.ItemState == ShopItemStates.Buyed).ToList();
+        world.Spinner.SelectedItem = world.Segment(5);
+        world.Spinner.GiveTexture();
+
+        var won = Assert.Single(world.Shop.Shop.ufoMaterials.Where(v => v.Data.ItemState == ShopItemStates.Buyed).Except(before));
+        Assert.InRange(world.Shop.Shop.ufoMaterials.IndexOf(won), 6, world.Shop.Shop.ufoMaterials.Count - 7);
+        Assert.Equal(worn, Player.SelectedUfoSkinID);
+        var onDisk = Game.Tests.Shop.ShopWorld.OnDisk();
+        Assert.Contains(onDisk.Items, i => i.SkinId == won.Data.SkinId && i.ItemState == ShopItemStates.Buyed);
+        Assert.Null(onDisk.Pending);
+    }
+
+    // The writes of a skin prize already owned: the shop carrying the record's new balance, the
+    // record, the shop again. The first is whole on disk (flushed and checked) before the kill, so
+    // every start after it finishes the change.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_skin_prize_killed_at_any_write_keeps_its_coins(int killedAt)
+    {
+        using var world = new WheelWorld();
+        foreach (var view in world.Shop.Shop.ufoMaterials) view.SetBuyed();
+        world.Shop.Shop.SaveData();
+        DataHandler.SaveData(DataHandler.DataType.Player);
+        var coins = Player.Coin;
+        var writes = 0;
+        AtomicFile.BeforeCommit = _ =>
+        {
+            if (++writes == killedAt) throw new ProcessKilled();
+        };
+        world.Spinner.SelectedItem = world.Segment(5);
+        Assert.Throws<ProcessKilled>(world.Spinner.GiveTexture);
+        AtomicFile.BeforeCommit = null;
+
+        // A new start on the same folder, and one more after it.
+        for (var start = 0; start < 2; start++)
+        {
+            DataHandler.IsInitialized = false;
+            DataHandler.Initialize();
+            var shop = new ShopData().LoadData();
+            Assert.Equal(coins + 200, DataHandler.PlayerData.Coin);
+            Assert.Null(shop.Pending);
+        }
+    }
+
+    [Fact]
+    public void The_wheel_opened_from_the_menu_opens_over_it_and_closing_it_leaves_the_menu_without_an_interstitial_or_a_reload()
+    {
+        using var world = new WheelWorld();
+        var requests = InterstitialRequests;
+        var menuLeft = 0;
+        world.Meta.Menu.ShowWheel();
+        for (var i = 0; i < 260 && world.Spinner.IsSpinning; i++)
+        {
+            world.Meta.Frames(1);
+            if (!Shown(world.Meta.Menu) || world.Meta.Menu.animator!.IsInState("Outro")) menuLeft++;
+        }
+        Assert.True(Shown(world.Wheel));
+        Assert.Equal(0, menuLeft);
+        world.Meta.Windows.Earning.Hide();
+        world.Meta.Frames(Settle);
+
+        world.Wheel.Hide();
+        world.Meta.Frames(Settle);
+
+        Assert.False(Shown(world.Wheel));
+        Assert.True(Shown(world.Meta.Menu));
+        Assert.Equal(ScreenManager.MainScreenIndex, world.Meta.Manager.screenIndex);
+        Assert.Equal(requests, InterstitialRequests);
+        Assert.Equal(0, world.Meta.Reloads);
+    }
+
+    [Theory]
+    [InlineData(2, false, 1, true)]   // gems: the wheel is free (so an interstitial), and the gems left go to the conversion
+    [InlineData(0, true, 0, false)]   // no gems: a video opens it, so no interstitial on the way out
+    public void The_wheel_from_the_end_screen_opens_over_it_and_closing_it_goes_on_to_the_menu(int gems, bool video, int interstitials, bool conversion)
+    {
+        using var world = new WheelWorld();
+        world.Meta.StartMatch();
+        world.Meta.EndMatch();
+        Player.CollectedGems = gems;
+        var requests = InterstitialRequests;
+        world.Meta.End.ShowWheelSpin();
+        Assert.True(Shown(world.Wheel));
+        Assert.Equal(video, world.Wheel.IsUsedAds);
+        Assert.True(world.UntilLanded());
+        Assert.True(Shown(world.Meta.End));
+        Assert.Equal(ScreenManager.EndScreenIndex, world.Meta.Manager.screenIndex);
+        world.Meta.Windows.Earning.Hide();
+        world.Meta.Frames(Settle);
+
+        world.Wheel.Hide();
+        world.Meta.Frames(Settle);
+
+        Assert.Equal(requests + interstitials, InterstitialRequests);
+        Assert.Equal(conversion, Shown(world.Meta.Windows.GemConvert));
+        Assert.Equal(conversion ? 0 : 1, world.Meta.Reloads);
+    }
+
+    [Fact]
+    public void The_window_cannot_be_closed_while_the_wheel_turns_so_a_drawn_prize_is_always_paid()
+    {
+        using var world = new WheelWorld();
+        var coins = Player.Coin;
+        world.Wheel.Show();
+        world.Meta.Frames(30);
+        world.Wheel.Hide();
+        Assert.True(world.UntilLanded());
+        Assert.True(Shown(world.Wheel));
+        Assert.True(Player.Coin > coins || world.Spinner.SelectedItem!.Id == 5);
+    }
+
+    private sealed class ProcessKilled : Exception
+    {
     }
 }
