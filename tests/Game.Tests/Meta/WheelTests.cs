@@ -107,6 +107,7 @@ public sealed class WheelTests
         Assert.True(world.Wheel.IsUsedAds);
         Assert.False(world.Wheel.canvasGroup.Interactable);
         world.Meta.Frames(Settle);
+        Assert.Equal(1, presenter.Rewarded);
         Assert.False(world.Spinner.IsSpinning);
         Assert.Equal(coins, Player.Coin);
         Assert.True(world.Wheel.canvasGroup.Interactable, "the window stayed locked after a video that paid nothing");
