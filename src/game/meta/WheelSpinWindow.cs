@@ -27,6 +27,7 @@ public class WheelSpinWindow : WindowBaseModel
     /// <inheritdoc />
     public override void Initiazlie()
     {
+        current = this;
         if (wheelSpin is null) return;
         wheelSpin.window = this;
         wheelSpin.LoadItems();
@@ -73,6 +74,16 @@ public class WheelSpinWindow : WindowBaseModel
         if (DataHandler.PlayerData.CollectedGems > 0 && gemConvertWindow is not null) gemConvertWindow.Show();
         else GameHandler.Manager?.LoadLevel();
     }
+
+    /// <summary>The window is up and waiting, with gems to pay a spin: for the autoplayer.</summary>
+    public static bool CanSpinWithGems()
+    {
+        var window = current;
+        return window is not null && !window.IsDestroyed && window.GameObject.ActiveInHierarchy
+            && window.wheelSpin is { IsSpinning: false } && DataHandler.IsInitialized && DataHandler.PlayerData.CollectedGems > 0;
+    }
+
+    private static WheelSpinWindow? current;
 
     /// <summary>The spin button's face: the gem mark and the gems held, or the video mark when there are none.</summary>
     public void CheckPlayerGem()
