@@ -15,6 +15,8 @@ internal sealed class Options
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    /// <summary>Headless: write what the mixer plays to this WAV file.</summary>
+    public string? AudioOutPath { get; private set; }
     public bool ShowHelp { get; private set; }
     /// <summary>Measure drawing (the engine against a bare raylib loop) and exit.</summary>
     public bool BenchDraw { get; private set; }
@@ -74,6 +76,8 @@ internal sealed class Options
         CommandLineOption.Switch("--fullscreen", "start in full screen and keep it, as the settings' switch does (F11 toggles)", o => o.Fullscreen = true),
         CommandLineOption.Valued("--screenshot", "FILE", "save a PNG of the last frame (window only)", (o, v) =>
             FileName("--screenshot", v, f => o.ScreenshotPath = f)),
+        CommandLineOption.Valued("--audio-out", "FILE.wav", "with --headless: write the game's sound (what the mixer plays) to a\n16-bit mono WAV file instead of a sound device", (o, v) =>
+            FileName("--audio-out", v, f => o.AudioOutPath = f)),
         CommandLineOption.Valued("--scene", "NAME", "start in game (default), sandbox (the renderer's test scene)\nor menu (the menu, reward windows and match end in turn)", (o, v) =>
         {
             if (v is not ("game" or "sandbox" or "menu")) return $"--scene needs game, sandbox or menu{Given(v)}";

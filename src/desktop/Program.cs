@@ -65,6 +65,11 @@ internal static class Program
                 if (step == kill.Step && ++seen == kill.Occurrence) System.Diagnostics.Process.GetCurrentProcess().Kill();
             };
         }
+        if (options.AudioOutPath is not null && !options.Headless)
+        {
+            Console.Error.WriteLine("abducity: --audio-out writes a headless run's sound; add --headless (the window plays it on the sound device)");
+            return 2;
+        }
         if (options.BenchDraw) return Rendering.DrawBench.Run(options);
         if (options.ShotsFolder is not null && options.Headless)
         {
@@ -92,6 +97,21 @@ internal static class Program
         if (options.Now is { } now) host.WallClock.Set(now);
         // Nothing draws a headless run: what is only ever seen is left out.
         host.Runtime.IsDrawn = false;
+        HeadlessAudio audio;
+        try
+        {
+            audio = options.AudioOutPath is { } wav ? HeadlessAudio.ToFile(wav) : new HeadlessAudio();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"abducity: --audio-out {options.AudioOutPath}: cannot be written ({ex.Message})");
+            return 2;
+        }
+        using var audioOut = audio;
+        host.Runtime.Services.Audio = audio;
+        // A written run lists every clip it started, for the report.
+        host.Runtime.Audio.RecordPlays = audio.Audible;
+        SoundReport.Register(host.Runtime, options.AudioOutPath);
         var stats = new FrameStats();
         stats.Attach(host.Runtime);
         host.Stats = stats;
@@ -108,6 +128,7 @@ internal static class Program
             Matches.AfterFrame(host.Runtime);
         }
         host.Quit();
+        audio.Dispose();
         return Finish(options, host.Frames, seed, headless: true, stats);
     }
 

@@ -65,6 +65,7 @@ internal static class WindowHost
         runtime.Quit();
         // What the interface made on the GL context goes before the context does.
         UiRenderer.Release();
+        (runtime.Services.Audio as IDisposable)?.Dispose();
         CloseWindow();
         return Program.Finish(options, frames, seed, headless: false, stats);
     }

@@ -14,6 +14,8 @@ public static class Boot
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.MakeCurrent();
+        // The sounds are made on a worker thread while the records load and the scene builds.
+        SoundBank.Prepare();
 
         // The host has set the data folder by now; the records must be in memory before any scene
         // object reads them.

@@ -86,6 +86,7 @@ public static class CityScene
         MarkerLayout.Build(roster, camera, player);
         new GameObject("Victory").AddComponent<VictoryFireworks>().fireworks = EffectTemplates.Fireworks(camera.Transform);
         EffectTemplates.Rubble();
+        GameSound.Build();
         driverObject.SetActive(true);
 
         player.GameObject.SetActive(true);

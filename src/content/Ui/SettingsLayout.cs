@@ -36,6 +36,7 @@ public static class SettingsLayout
             ("DISPLAY", Display),
             ("CONTROLS", Controls),
             ("GAME", Game),
+            ("SOUND", Sound),
         };
         var tabRow = UiKit.Rect("Tabs", view.Transform, Top, new Vector2(0f, -170f), new Vector2(1200f, 84f));
         var tabs = tabRow.GameObject.AddComponent<ChoiceRow>();
@@ -43,7 +44,7 @@ public static class SettingsLayout
         tabs.otherColor = UiKit.Neutral;
         tabs.backs = new Image?[sections.Length];
         window.sections = new GameObject?[sections.Length];
-        var tabWidth = 330f;
+        var tabWidth = MathF.Min(330f, (1400f - 24f * (sections.Length - 1)) / sections.Length);
         for (var i = 0; i < sections.Length; i++)
         {
             var index = i;
@@ -136,6 +137,44 @@ public static class SettingsLayout
         var reset = UiKit.Button("Reset", section, Centre, new Vector2(300f, -250f), new Vector2(520f, 100f), "RESET PROGRESS", UiKit.Stop, 36f);
         reset.OnClick.AddListener(window.AskReset);
         Hint(section, -330f, "Erases coins, gems, levels, skins, records and these settings.");
+    }
+
+    private static void Sound(Transform section, SettingWindow window)
+    {
+        RowLabel(section, "Effects", 200f);
+        window.effectsSlider = VolumeRow(section, "Effects", 200f, window.SetEffectsLevel, window.CommitVolumes, out window.effectsValue);
+        RowLabel(section, "Music", 50f);
+        window.musicSlider = VolumeRow(section, "Music", 50f, window.SetMusicLevel, window.CommitVolumes, out window.musicValue);
+        Hint(section, -90f, "Effects are the swallows, coins, gems, clicks and calls; music plays in the menu, the match and the results.");
+        Hint(section, -190f, "Drag a slider or press - and +; with the keys, left and right step the slider the ring is on.");
+    }
+
+    // A volume: "-", the slider (a track, its fill and a handle), "+", and the level as a percentage.
+    private static Slider VolumeRow(Transform parent, string name, float y, Action<float> set, Action commit, out Text value)
+    {
+        const float track = 720f, step = 104f;
+        var left = ChoicesLeft + 45f;
+        var minus = UiKit.Button(name + " Down", parent, Centre, new Vector2(left, y), new Vector2(90f, 84f), "-", UiKit.Neutral, 48f);
+        var bar = UiKit.Rect(name + " Slider", parent, Centre, new Vector2(left + 60f + track * 0.5f, y), new Vector2(track, 84f));
+        UiKit.PanelImage(bar, UiKit.Neutral, 20f);
+        var fill = UiKit.Fill("Fill", bar.Transform);
+        var fillImage = UiKit.PanelImage(fill, UiKit.Go, 20f);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillOrigin = FillOrigin.Left;
+        fillImage.RaycastTarget = false;
+        var handle = UiKit.Rect("Handle", bar.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(36f, 104f));
+        UiKit.PanelImage(handle, UiKit.Gold, 14f).RaycastTarget = false;
+        var slider = bar.GameObject.AddComponent<Slider>();
+        slider.Fill = fillImage;
+        slider.Handle = handle;
+        slider.OnValueChanged.AddListener(set);
+        slider.OnCommitted.AddListener(_ => commit());
+        var plus = UiKit.Button(name + " Up", parent, Centre, new Vector2(left + 120f + track, y), new Vector2(90f, 84f), "+", UiKit.Neutral, 48f);
+        minus.OnClick.AddListener(() => slider.Nudge(-1));
+        plus.OnClick.AddListener(() => slider.Nudge(1));
+        value = UiKit.Label(name + " Level", parent, Centre, new Vector2(left + 120f + track + step + 20f, y), new Vector2(160f, 80f), 40f, TextAnchor.MiddleLeft);
+        return slider;
     }
 
     private static void Confirmation(RectTransform panel, SettingWindow window)

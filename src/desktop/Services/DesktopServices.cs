@@ -13,6 +13,7 @@ internal static class DesktopServices
     public static void Register(GameRuntime runtime)
     {
         runtime.Services.Network = new HttpNetwork();
+        runtime.Services.Audio = new RaylibAudio();
         runtime.Services.Clock = new MachineClock();
         // Vibration stays the headless one (no device, a log line): a desktop has no motor, and
         // the window library raylib is built on here has no gamepad rumble to stand in for one.

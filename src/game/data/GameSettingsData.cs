@@ -8,10 +8,10 @@ public sealed partial class GameSettingsData : IPlausibleRecord
     /// <summary>Haptic feedback on.</summary>
     public bool Vibration { get; set; } = true;
 
-    /// <summary>Effect volume; kept, not used.</summary>
+    /// <summary>Effects volume, 0 to 1: the settings' effects slider, the mixer's effects group.</summary>
     public float SoundsFXLevel { get; set; } = 1f;
 
-    /// <summary>Music volume; kept, not used.</summary>
+    /// <summary>Music volume, 0 to 1: the settings' music slider, the mixer's music group.</summary>
     public float SoundsLevel { get; set; } = 1f;
 
     /// <summary>The language table to load, "English" or "Turkish".</summary>

@@ -93,6 +93,7 @@ public class EarningWindow : WindowBaseModel
     public void UpdateCoin()
     {
         if (txtPlayerCoin is null) return;
+        if (DataHandler.PlayerData.Coin != txtPlayerCoin.Value) MatchCues.CoinsLanded();
         txtPlayerCoin.CountAmount(DataHandler.PlayerData.Coin - txtPlayerCoin.Value);
     }
 

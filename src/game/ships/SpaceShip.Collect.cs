@@ -25,6 +25,7 @@ public partial class SpaceShip
         if (collectable.Type == CollectableType.Building) burstDebris(collectable);
         if (!IsPlayer) return;
 
+        MatchCues.Swallowed(collectable, collectable.Weight);
         collectFx?.Play();
         var player = DataHandler.PlayerData;
         player.TotalCollectedObjects++;

@@ -9,7 +9,7 @@ using Engine.UI;
 /// progress behind a confirmation, after which the scene reloads from a first start). Every
 /// choice applies at once and is kept.
 /// </summary>
-public class SettingWindow : WindowBaseModel
+public partial class SettingWindow : WindowBaseModel
 {
     /// <summary>Shown while vibration is off.</summary>
     public GameObject? vibrationOff;
@@ -89,6 +89,7 @@ public class SettingWindow : WindowBaseModel
         qualityChoice?.Show(GamePrefs.Quality);
         frameRateChoice?.Show(Array.IndexOf(GamePrefs.FrameRates, GamePrefs.FrameRate));
         cameraShakeChoice?.Show(GamePrefs.CameraShake ? 0 : 1);
+        refreshVolumes();
         var bindings = GamePrefs.Bindings;
         for (var i = 0; i < bindingLabels.Length; i++)
         {

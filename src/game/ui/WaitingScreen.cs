@@ -94,7 +94,11 @@ public class WaitingScreen : ScreenBaseModel
     {
         if (isTimerActive && timer < CountSeconds)
         {
+            var before = (int)timer;
             timer += Time.DeltaTime;
+            // A beep at each whole second of the count, the last one as the match starts.
+            var now = (int)MathF.Min(timer, CountSeconds);
+            if (now > before) MatchCues.CountdownTick((int)CountSeconds - now);
             if (timer > 1f)
             {
                 var share = timer / CountSeconds;

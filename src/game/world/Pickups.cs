@@ -103,6 +103,7 @@ public class PowerUpsModel : CollectableObject
     /// <summary>Gives the power to the saucer that swallowed it.</summary>
     public void GetPower(SpaceShip spaceShip)
     {
+        if (spaceShip.IsPlayer) MatchCues.PowerUp(PowerUpType);
         switch (PowerUpType)
         {
             case PowerUpTypes.SizeUp:

@@ -25,6 +25,7 @@ public sealed partial class GameRuntime
         StorageHealth.Reset();
         Random = new RandomSource(seed);
         ShownRandom = new RandomSource(seed ^ 0x5DEECE66DL);
+        HeardRandom = new RandomSource(seed ^ 0x2545F4914F6CDD1DL);
         Seed = seed;
         Physics = new PhysicsWorld();
         current = this;
@@ -50,6 +51,11 @@ public sealed partial class GameRuntime
     /// from it leaves the game's own draws, and so a seeded match, exactly as they were.
     /// </summary>
     public RandomSource ShownRandom { get; }
+    /// <summary>
+    /// A third seeded source for what is only heard (which of a group's players sounds), so sound
+    /// never moves the game's own draws either.
+    /// </summary>
+    public RandomSource HeardRandom { get; }
     /// <summary>The seed the random source started from.</summary>
     public long Seed { get; }
     /// <summary>Bodies, volumes and queries.</summary>
@@ -94,7 +100,8 @@ public sealed partial class GameRuntime
     ///    in creation order, then delayed calls and routines that are due, then animators, then late updates;
     /// 4. routines waiting for the end of the frame, destroy what was destroyed, finish scene loads,
     ///    write the key-value store if it changed;
-    /// 5. <see cref="FrameFinished"/>, where the host reads transforms and draws.
+    /// 5. the audio output takes the mix the frame's time owes it; <see cref="FrameFinished"/>, where
+    ///    the host reads transforms and draws.
     /// </summary>
     public void Frame(double realSeconds)
     {
@@ -128,6 +135,7 @@ public sealed partial class GameRuntime
         FlushDestroyed();
         Scenes.EndOfFrame();
         Prefs.FlushAtFrameEnd();
+        pumpAudio();
 
         FrameFinished?.Invoke();
     }

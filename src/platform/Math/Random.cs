@@ -15,6 +15,9 @@ public static class Random
     /// <summary>The source for what is only shown, never played (see <see cref="GameRuntime.ShownRandom"/>).</summary>
     public static RandomSource Shown => GameRuntime.Current?.ShownRandom ?? shared;
 
+    /// <summary>The source for what is only heard (see <see cref="GameRuntime.HeardRandom"/>).</summary>
+    public static RandomSource Heard => GameRuntime.Current?.HeardRandom ?? shared;
+
     /// <summary>Reseeds the current source.</summary>
     public static void InitState(long seed) => Source.Seed(seed);
 

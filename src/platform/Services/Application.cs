@@ -139,6 +139,9 @@ public sealed class PlatformServices
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
 
+    /// <summary>Where the mix goes. Headless: nowhere (silent), or a WAV file when the run was asked for one.</summary>
+    public IAudioOutput Audio { get; set; } = new HeadlessAudio();
+
     /// <summary>
     /// The wall clock. Headless: starts at the machine's time (or where the host sets it) and
     /// moves with the frames run, so a headless run is repeatable.

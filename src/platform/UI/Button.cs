@@ -12,7 +12,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Presses the button as a click would (the keyboard's Enter, a gamepad's A); nothing while not interactable.</summary>
     public void Press()
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (!IsInteractable()) return;
+        GameObject.Runtime.Ui.NotifyPressed(this);
+        OnClick.Invoke();
     }
 
     /// <inheritdoc />

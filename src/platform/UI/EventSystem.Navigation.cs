@@ -44,13 +44,20 @@ public sealed partial class EventSystem
     /// <summary>
     /// Moves the ring to the nearest reachable widget in direction (screen pixels, y up): the one
     /// whose centre lies that way with the least distance, a sideways step counting double. When
-    /// the ring was hidden it only comes back, on the widget it had.
+    /// the ring was hidden it only comes back, on the widget it had. On a slider, left and right
+    /// step its value instead.
     /// </summary>
     public void MoveFocus(Vector2 direction)
     {
         if (!FocusVisible || !Reachable(focused))
         {
             ShowFocus();
+            return;
+        }
+        // A slider under the ring takes left and right itself; up, down and Tab still move on.
+        if (direction.Y == 0f && direction.X != 0f && focused!.GetComponent<Slider>() is { } slider && slider.IsInteractable())
+        {
+            slider.Nudge(direction.X > 0f ? 1 : -1);
             return;
         }
         var from = Centre(focused!);

@@ -27,6 +27,11 @@ public sealed class UiSystem
     /// <summary>Routes pointer and keyboard input to the widgets.</summary>
     public EventSystem Events { get; }
 
+    /// <summary>Raised when any button is pressed (clicked, or pressed from the keyboard or a pad), before its callbacks run.</summary>
+    public event Action<Button>? ButtonPressed;
+
+    internal void NotifyPressed(Button button) => ButtonPressed?.Invoke(button);
+
     /// <summary>Measures text for layout; the window host sets one backed by its font.</summary>
     public ITextMeasurer TextMeasurer
     {

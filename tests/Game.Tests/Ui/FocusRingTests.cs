@@ -69,10 +69,11 @@ public sealed class FocusRingTests : IDisposable
 
     public static TheoryData<int, string[]> SettingsSections => new()
     {
-        { 0, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "WINDOW", "FULL SCREEN", "LOW", "MEDIUM", "HIGH", "30", "60", "120", "144", "VSYNC", "UNLIMITED", "Close", "Tab DISPLAY"] },
-        { 1, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "Key SteerUp 1", "Key SteerUp 2", "Key SteerDown 1", "Key SteerDown 2", "Key SteerLeft 1", "Key SteerLeft 2",
+        { 0, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "Tab SOUND", "WINDOW", "FULL SCREEN", "LOW", "MEDIUM", "HIGH", "30", "60", "120", "144", "VSYNC", "UNLIMITED", "Close", "Tab DISPLAY"] },
+        { 1, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "Tab SOUND", "Key SteerUp 1", "Key SteerUp 2", "Key SteerDown 1", "Key SteerDown 2", "Key SteerLeft 1", "Key SteerLeft 2",
             "Key SteerRight 1", "Key SteerRight 2", "Key Pause 1", "Key Pause 2", "Key Screenshot 1", "Key Screenshot 2", "Reset Keys", "Close", "Tab DISPLAY"] },
-        { 2, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "ON", "OFF", "Restore", "Reset", "Close", "Tab DISPLAY"] },
+        { 2, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "Tab SOUND", "ON", "OFF", "Restore", "Reset", "Close", "Tab DISPLAY"] },
+        { 3, ["Tab DISPLAY", "Tab CONTROLS", "Tab GAME", "Tab SOUND", "Effects Down", "Effects Slider", "Effects Up", "Music Down", "Music Slider", "Music Up", "Close", "Tab DISPLAY"] },
     };
 
     [Theory]

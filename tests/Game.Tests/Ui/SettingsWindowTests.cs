@@ -142,4 +142,41 @@ public sealed class SettingsWindowTests : IDisposable
         world.Frames(2);
         Assert.Equal(canVibrate, window.vibrationRow!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("Effects Down", 3, 0.7f, 1f, "70%")]
+    [InlineData("Music Down", 12, 1f, 0f, "0%")]
+    [InlineData("Music Up", 2, 1f, 1f, "100%")]
+    public void The_sound_sections_steps_set_a_volume_show_it_and_save_it_with_the_settings(string button, int presses, float effects, float music, string shown)
+    {
+        window.ShowSection(3);
+        world.Frames(2);
+        for (var i = 0; i < presses; i++) Click(button);
+
+        Assert.Equal((effects, music), (DataHandler.SettingsData.SoundsFXLevel, DataHandler.SettingsData.SoundsLevel));
+        var label = button.StartsWith("Effects", StringComparison.Ordinal) ? window.effectsValue! : window.musicValue!;
+        Assert.Equal(shown, label.Value);
+        var slider = button.StartsWith("Effects", StringComparison.Ordinal) ? window.effectsSlider! : window.musicSlider!;
+        Assert.Equal(button.StartsWith("Effects", StringComparison.Ordinal) ? effects : music, slider.Value, 5);
+        var stored = Assert.IsType<GameSettingsData>(HelperManager.IOHelper.LoadBinaryFormat(Engine.Application.PersistentDataPath + DataHandler.SETT_DAT_NAME));
+        Assert.Equal((effects, music), (stored.SoundsFXLevel, stored.SoundsLevel));
+    }
+
+    [Fact]
+    public void A_slider_dragged_by_the_ring_keys_steps_its_volume_and_the_window_shows_the_stored_levels_when_it_opens()
+    {
+        DataHandler.SettingsData.SoundsLevel = 0.35f;
+        window.Hide();
+        world.Frames(UiWorld.OutroFrames + 2);
+        window.Show();
+        window.ShowSection(3);
+        world.Frames(30);
+        Assert.Equal(0.35f, window.musicSlider!.Value, 5);
+        Assert.Equal("35%", window.musicValue!.Value);
+
+        world.Runtime.Ui.Events.Focus(window.musicSlider.GameObject);
+        world.Runtime.Ui.Events.MoveFocus(new System.Numerics.Vector2(1f, 0f));
+        Assert.Equal(0.4f, DataHandler.SettingsData.SoundsLevel, 5);
+        Assert.Same(window.musicSlider.GameObject, world.Runtime.Ui.Events.Focused);
+    }
 }
