@@ -132,19 +132,23 @@ public sealed class MatchLoopTests : IDisposable
         LevelUp = 1,
         HighScore = 2,
         Gems = 4,
+        Wheel = 8,
     }
 
     private static Paying OpenWindows()
     {
         static bool open<T>() where T : WindowBaseModel => EngineObject.FindObjectOfType<T>() is { } w && w.GameObject.ActiveInHierarchy;
-        return (open<LevelUpWindow>() ? Paying.LevelUp : 0) | (open<HighScoreWindow>() ? Paying.HighScore : 0) | (open<GemConvertWindow>() ? Paying.Gems : 0);
+        return (open<LevelUpWindow>() ? Paying.LevelUp : 0) | (open<HighScoreWindow>() ? Paying.HighScore : 0) | (open<GemConvertWindow>() ? Paying.Gems : 0)
+            | (open<WheelSpinWindow>() ? Paying.Wheel : 0);
     }
 
-    // A window that pays: the level-up (300), the high score (200) and the gem conversion (200 a gem).
+    // A window that pays: the level-up (300), the high score (200), the gem conversion (200 a gem)
+    // and the wheel (a coin segment's value, or the coins for a skin already owned).
     private static bool AWindowPays(long paid, Paying open) =>
         (paid == LevelUpWindow.LevelUpCoins && open.HasFlag(Paying.LevelUp))
         || (paid == HighScoreWindow.Reward && open.HasFlag(Paying.HighScore))
-        || (paid > 0 && paid % GemConvertWindow.CoinsPerGem == 0 && open.HasFlag(Paying.Gems));
+        || (paid > 0 && paid % GemConvertWindow.CoinsPerGem == 0 && open.HasFlag(Paying.Gems))
+        || (open.HasFlag(Paying.Wheel) && (paid == WheelSpin.OwnedSkinCoins || WheelSpin.Segments.Any(s => !s.Skin && s.Value == paid)));
 
     public void Dispose()
     {

@@ -28,11 +28,11 @@ public static class ChestWindowLayout
         window.animator!.Controller = Moves;
         MetaUi.Header(panel, "TREASURE CHEST", new Color(0.55f, 0.3f, 0.12f, 1f));
 
-        UiIcons.Icon("Closed", panel.Transform, Closed, MetaUi.Centre, new Vector2(0f, 90f), 340f);
-        var open = UiIcons.Icon("Open", panel.Transform, Open, MetaUi.Centre, new Vector2(0f, 90f), 340f);
+        UiIcons.Icon("Closed", panel.Transform, Closed, MetaUi.Centre, new Vector2(0f, 60f), 340f);
+        var open = UiIcons.Icon("Open", panel.Transform, Open, MetaUi.Centre, new Vector2(0f, 60f), 340f);
         open.GameObject.SetActive(false);
-        var earning = UiKit.Rect("Earning", panel.Transform, MetaUi.Centre, new Vector2(0f, 250f), new Vector2(400f, 110f));
-        window.txtEarning = MetaUi.Number("Value", earning.Transform, MetaUi.Centre, Vector2.Zero, new Vector2(400f, 110f), 96f, "+0", color: UiKit.Gold);
+        var earning = UiKit.Rect("Earning", panel.Transform, MetaUi.Centre, new Vector2(0f, 236f), new Vector2(400f, 96f));
+        window.txtEarning = MetaUi.Number("Value", earning.Transform, MetaUi.Centre, Vector2.Zero, new Vector2(400f, 96f), 84f, "+0", color: UiKit.Gold);
         earning.GameObject.SetActive(false);
 
         var coins = MetaUi.Pill("Balance", panel.Transform, MetaUi.Centre, new Vector2(0f, -150f), new Vector2(360f, 90f), UiIcons.Coin);

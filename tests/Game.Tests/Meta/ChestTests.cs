@@ -40,11 +40,8 @@ public sealed class ChestTests
     [Fact]
     public void The_video_pays_one_of_the_chest_amounts_once_writes_it_with_the_chests_cleared_and_the_coins_land_on_the_balance()
     {
-        using var world = new WheelWorld();
-        Zentari.GameBase.CurrentState = Zentari.GameState.End;
-        Player.CollectedChest = 3;
+        using var world = chestOffered(3);
         var coins = Player.Coin;
-        world.Chest.Show();
         world.Meta.Frames(Settle);
 
         world.Chest.OpenChest();
@@ -72,11 +69,8 @@ public sealed class ChestTests
     [Fact]
     public void A_video_closed_early_pays_nothing_and_leaves_the_chest_to_open()
     {
-        using var world = new WheelWorld();
-        Zentari.GameBase.CurrentState = Zentari.GameState.End;
-        Player.CollectedChest = 1;
+        using var world = chestOffered(1);
         var coins = Player.Coin;
-        world.Chest.Show();
         var presenter = world.Meta.UnwatchedVideos();
         world.Chest.OpenChest();
         world.Meta.Frames(Settle);
@@ -86,5 +80,15 @@ public sealed class ChestTests
         Assert.Equal(1, Player.CollectedChest);
         Assert.True(Shown(world.Chest));
         Assert.True(world.Chest.buttons!.ActiveSelf);
+    }
+
+    // A match just ended with chests picked up: the chest window is up.
+    private static WheelWorld chestOffered(int chests)
+    {
+        var world = new WheelWorld();
+        Zentari.GameBase.CurrentState = Zentari.GameState.End;
+        Player.CollectedChest = chests;
+        world.Chest.Show();
+        return world;
     }
 }
