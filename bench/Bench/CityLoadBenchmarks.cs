@@ -1,7 +1,4 @@
-using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Engine;
-using Engine.Hosting;
 
 namespace Abducity.Bench;
 

@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Hosting;
 using Zentari;
 
 namespace Abducity.Bench;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 using Zentari;
 
 namespace Abducity.Bench;
@@ -11,9 +8,7 @@ namespace Abducity.Bench;
 /// running, the size-up bar easing, the saucers-left count and a kill changing the order now
 /// and then. What one frame of the screen manager costs, and that it allocates nothing.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class HudBenchmarks
 {
     private HeadlessHost host = null!;

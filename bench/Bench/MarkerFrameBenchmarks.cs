@@ -1,7 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 
 namespace Abducity.Bench;
 
@@ -10,9 +7,7 @@ namespace Abducity.Bench;
 /// seconds in, with the seven rivals' markers, four power-ups' markers and the camera's fade ray
 /// (Markers = true), and with all three switched off (Markers = false).
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class MarkerFrameBenchmarks
 {
     private HeadlessHost host = null!;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 using Zentari;
 
 namespace Abducity.Bench;
@@ -13,12 +10,9 @@ namespace Abducity.Bench;
 /// iterations run most of them are at the top level, with their detectors at their widest: the
 /// figures are those of a grown match (the state at the end is printed).
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
-public class MatchBenchmarks
+[ShortRunBench]
+public class MatchBenchmarks : MatchFrameBenchmarks
 {
-    private HeadlessHost host = null!;
     private string folder = null!;
 
     /// <summary>Reach of each AI saucer's detector before its scale (the city's saucers have 5); 0 builds none, to see what seeing costs.</summary>
@@ -120,22 +114,6 @@ public class MatchBenchmarks
         var feeler = go.AddComponent<AIRaycastModule>();
         feeler.RayCastDistance = 8f;
         return feeler;
-    }
-
-    /// <summary>One frame with exactly one fixed step: saucers move, pull, swallow; triggers; decisions; the rest of the frame.</summary>
-    [Benchmark]
-    public void FrameWithFixedStep()
-    {
-        host.Runtime.MakeCurrent();
-        host.Runtime.Frame(0.02);
-    }
-
-    /// <summary>One frame with no fixed step: every saucer's frame update and AI decision.</summary>
-    [Benchmark]
-    public void FrameStep()
-    {
-        host.Runtime.MakeCurrent();
-        host.Runtime.Frame(0.0);
     }
 
     [GlobalCleanup]

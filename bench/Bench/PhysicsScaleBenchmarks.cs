@@ -1,7 +1,3 @@
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
-
 namespace Abducity.Bench;
 
 /// <summary>
@@ -12,9 +8,7 @@ namespace Abducity.Bench;
 /// detector, as the AI's do; 48 of them touch more pairs than the contact lists start with room
 /// for. One call is one frame of exactly one fixed step.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class PhysicsScaleBenchmarks
 {
     private HeadlessHost host = null!;

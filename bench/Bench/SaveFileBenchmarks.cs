@@ -1,6 +1,3 @@
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 using Engine.Serialization;
 
 namespace Abducity.Bench;
@@ -10,9 +7,7 @@ namespace Abducity.Bench;
 /// to a real folder (temporary file, flush to disk, two renames), and a whole start-up over a
 /// folder that holds every record and language table.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class SaveFileBenchmarks
 {
     private string folder = null!;

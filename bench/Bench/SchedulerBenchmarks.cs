@@ -1,7 +1,3 @@
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
-
 namespace Abducity.Bench;
 
 /// <summary>
@@ -9,9 +5,7 @@ namespace Abducity.Bench;
 /// a few of them firing each frame and scheduling themselves again, so the number pending
 /// stays at 500.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class SchedulerBenchmarks
 {
     private HeadlessHost host = null!;

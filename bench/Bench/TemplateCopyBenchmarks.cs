@@ -1,7 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 
 namespace Abducity.Bench;
 

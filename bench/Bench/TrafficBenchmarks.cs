@@ -1,7 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 
 namespace Abducity.Bench;
 
@@ -12,9 +9,7 @@ namespace Abducity.Bench;
 /// every car along its route and the road manager runs its (finished) release clock.
 /// <see cref="Frame"/> is a whole frame of that scene, physics included, for scale.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class TrafficBenchmarks
 {
     private HeadlessHost host = null!;

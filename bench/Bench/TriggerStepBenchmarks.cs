@@ -1,7 +1,4 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Engine;
-using Engine.Hosting;
 
 namespace Abducity.Bench;
 
@@ -11,9 +8,7 @@ namespace Abducity.Bench;
 /// the broadphase up to date, report enter/stay/leave, run the saucers' fixed updates. Half
 /// and twice the town show how the step grows with the number of volumes (linearly at most).
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[ShortRunJob]
+[ShortRunBench]
 public class TriggerStepBenchmarks
 {
     private HeadlessHost host = null!;

@@ -226,14 +226,6 @@ public sealed class AdFlowPictureTests(WindowFixture window) : IDisposable
         ScreenManager.Manager = null;
         MessageWindow.Window = null;
         NotificationWindow.Window = null;
-        GameBase.CurrentState = GameState.Ready;
-        DataHandler.IsInitialized = false;
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.ForgetGame(folder);
     }
 }

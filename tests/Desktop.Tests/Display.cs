@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Zentari;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -24,6 +25,13 @@ internal static unsafe class Display
                 var i = (y * Width + x) * 4;
                 return (rgba[i], rgba[i + 1], rgba[i + 2]);
             }
+        }
+
+        /// <summary>The pixel camera shows world at (screen points count from the bottom, rows from the top).</summary>
+        public (byte R, byte G, byte B) At(Engine.Camera camera, System.Numerics.Vector3 world)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            return this[(int)screen.X, (int)(Height - screen.Y)];
         }
 
         /// <summary>Different colours, counted after dropping the lowest bits (noise of dithering and blending).</summary>
@@ -102,6 +110,29 @@ internal static unsafe class Display
             throw new TimeoutException("the game did not finish its frames within three minutes");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Deletes a folder from <see cref="TempFolder"/>; one still in use is left for the system to clear.</summary>
+    public static void DeleteTempFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// After a test that played the game: the game's static state back as a fresh process has it
+    /// (no match running, the records to be read again), and the test's folder gone.
+    /// </summary>
+    public static void ForgetGame(string folder)
+    {
+        GameBase.CurrentState = GameState.Ready;
+        DataHandler.IsInitialized = false;
+        DeleteTempFolder(folder);
     }
 
     public static string TempFolder()

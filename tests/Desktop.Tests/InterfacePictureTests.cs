@@ -83,13 +83,7 @@ public sealed class InterfacePictureTests(WindowFixture window)
         }
         Assert.True(letters > 500, $"only {letters} white pixels where the question should read (around x {qx})");
 
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.DeleteTempFolder(folder);
     }
 
     private static void Bounds(Transform t, out Rect r) => r = t.GameObject.GetComponent<RectTransform>()!.ScreenBounds;

@@ -129,14 +129,6 @@ public sealed class KeysOnlyLoopTests : IDisposable
 
     public void Dispose()
     {
-        GameBase.CurrentState = GameState.Ready;
-        DataHandler.IsInitialized = false;
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.ForgetGame(folder);
     }
 }

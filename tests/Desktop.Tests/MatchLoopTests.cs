@@ -152,14 +152,6 @@ public sealed class MatchLoopTests : IDisposable
 
     public void Dispose()
     {
-        GameBase.CurrentState = GameState.Ready;
-        DataHandler.IsInitialized = false;
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.ForgetGame(folder);
     }
 }

@@ -24,12 +24,6 @@ public class MenuPictureTests
         Assert.True(picture.DistinctColours() > 200, $"only {picture.DistinctColours()} colours");
         Assert.True(picture.CountAround(x1, y1, 3, p => near(p, (r1, g1, b1))) >= 40, $"({x1}, {y1}) is {picture[x1, y1]}");
         Assert.True(picture.CountAround(x2, y2, 3, p => near(p, (r2, g2, b2))) >= 40, $"({x2}, {y2}) is {picture[x2, y2]}");
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.DeleteTempFolder(folder);
     }
 }

@@ -88,30 +88,19 @@ public class ProjectionTests(WindowFixture window)
     public void Markers_appear_at_the_pixels_the_camera_projects_them_to()
     {
         using var turn = window.Use(960, 540);
-        var runtime = WindowFixture.NewRuntime(1);
-        SceneManager.Register(SceneIndex, "Projection markers", Build);
-        runtime.Scenes.LoadNow(SceneIndex);
-        runtime.Frame(1.0 / 60.0);
+        var picture = WindowFixture.DrawNewScene(SceneIndex, "Projection markers", Build, out _);
         var camera = Engine.Camera.Main!;
-
-        Display.Picture picture;
-        using (var renderer = new SceneRenderer())
-        {
-            picture = WindowFixture.Draw(runtime, renderer);
-        }
         Assert.Equal(960, picture.Width);
 
         // The grey ground and the grey wall show round the markers: merging kept every shape.
         foreach (var (what, point) in new[] { ("ground", new Vector3(-3f, 0f, -8f)), ("wall", new Vector3(-6f, 7f, 8.7f)), ("wall", new Vector3(6f, 2.5f, 8.7f)) })
         {
-            var at = camera.WorldToScreenPoint(point);
-            var seen = picture[(int)at.X, (int)(picture.Height - at.Y)];
+            var seen = picture.At(camera, point);
             Assert.True(seen.R > 40 && Math.Abs(seen.R - seen.G) < 20 && Math.Abs(seen.G - seen.B) < 20, $"the {what} should be grey at {point}, is {seen}");
         }
 
         // Where the panes overlap, the near red one is on top.
-        var overlap = camera.WorldToScreenPoint(PaneCentre);
-        var seenThrough = picture[(int)overlap.X, (int)(picture.Height - overlap.Y)];
+        var seenThrough = picture.At(camera, PaneCentre);
         Assert.True(seenThrough.R > seenThrough.B + 40, $"the near red pane should lie over the far blue one, the overlap is {seenThrough}");
 
         foreach (var (name, position, glow) in Markers)

@@ -77,14 +77,6 @@ public sealed class ReproducibleRunTests : IDisposable
 
     public void Dispose()
     {
-        GameBase.CurrentState = GameState.Ready;
-        DataHandler.IsInitialized = false;
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.ForgetGame(folder);
     }
 }

@@ -71,13 +71,7 @@ public class SandboxPictureTests(WindowFixture window)
         var radius = timer.Width * 0.3f;
         AssertColour(picture, timer.Center + Direction(90f - 10f) * radius, p => p.R > 200 && p.G is > 150 and < 220 && p.B < 90, "gold", "the timer's filled wedge");
         AssertColour(picture, timer.Center + Direction(90f + 10f) * radius, p => p.B > p.R + 10 && p.R < 70 && p.G < 80, "the panel's navy", "the timer's empty wedge");
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.DeleteTempFolder(folder);
     }
 
     private static Engine.Rect Bounds(Transform canvas, string path) =>
@@ -109,12 +103,6 @@ public class SandboxPictureTests(WindowFixture window)
         var picture = Display.Load(shot);
         Assert.Equal((800, 450), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 200, $"the game's first scene drew only {picture.DistinctColours()} colours");
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        Display.DeleteTempFolder(folder);
     }
 }

@@ -71,9 +71,7 @@ public class StaticBatchTests(WindowFixture window)
     public void A_static_object_that_moves_or_goes_leaves_its_batch_and_the_rest_stays()
     {
         using var turn = window.Use(640, 640);
-        var runtime = WindowFixture.NewRuntime(1);
-        SceneManager.Register(SceneIndex + 1, "Street", BuildStreet);
-        runtime.Scenes.LoadNow(SceneIndex + 1);
+        var runtime = WindowFixture.NewScene(1, SceneIndex + 1, "Street", BuildStreet);
         using var renderer = new SceneRenderer();
         Draw(runtime, renderer);
 
@@ -89,10 +87,10 @@ public class StaticBatchTests(WindowFixture window)
         var picture = Draw(runtime, renderer);
         var camera = Engine.Camera.Main!;
 
-        Assert.True(IsRed(At(picture, camera, new Vector3(-8f, 3f, 10f))), "the lifted house should be drawn where it went");
-        Assert.False(IsRed(At(picture, camera, new Vector3(-8f, 3f, 0f))), "the lifted house should be gone from where it stood");
-        Assert.False(IsRed(At(picture, camera, new Vector3(0f, 3f, 0f))), "the swallowed house should be gone");
-        Assert.True(IsRed(At(picture, camera, new Vector3(8f, 3f, 0f))), "the house that stayed should still be drawn");
+        Assert.True(IsRed(picture.At(camera, new Vector3(-8f, 3f, 10f))), "the lifted house should be drawn where it went");
+        Assert.False(IsRed(picture.At(camera, new Vector3(-8f, 3f, 0f))), "the lifted house should be gone from where it stood");
+        Assert.False(IsRed(picture.At(camera, new Vector3(0f, 3f, 0f))), "the swallowed house should be gone");
+        Assert.True(IsRed(picture.At(camera, new Vector3(8f, 3f, 0f))), "the house that stayed should still be drawn");
         Assert.Equal(rebuilds, renderer.ChunkRebuilds);
 
         static bool IsRed((byte R, byte G, byte B) p) => p.R > p.G + 60;
@@ -104,28 +102,13 @@ public class StaticBatchTests(WindowFixture window)
         return WindowFixture.Draw(runtime, renderer);
     }
 
-    private static (byte R, byte G, byte B) At(Display.Picture picture, Engine.Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return picture[(int)screen.X, (int)(picture.Height - screen.Y)];
-    }
-
     [SkippableFact]
     public void A_batch_too_big_for_16_bit_indices_still_draws_every_member()
     {
         using var turn = window.Use(800, 800);
-        var runtime = WindowFixture.NewRuntime(1);
-        SceneManager.Register(SceneIndex, "Big batch", Build);
-        runtime.Scenes.LoadNow(SceneIndex);
-        runtime.Frame(1.0 / 60.0);
+        var picture = WindowFixture.DrawNewScene(SceneIndex, "Big batch", Build, out var chunks);
         var camera = Engine.Camera.Main!;
-
-        Display.Picture picture;
-        using (var renderer = new SceneRenderer())
-        {
-            picture = WindowFixture.Draw(runtime, renderer);
-            Assert.Equal(1, renderer.ChunkCount);
-        }
+        Assert.Equal(1, chunks);
 
         // The first, middle and last balls, and ones scattered between, all show red.
         foreach (var i in new[] { 0, 1, Side - 1, Side * Side / 2, Side * Side / 2 + 7, Side * Side - Side, Side * Side - 1, 977, 1234, 1501 })

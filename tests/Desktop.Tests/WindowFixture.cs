@@ -59,6 +59,29 @@ public sealed class WindowFixture : IDisposable
         return runtime;
     }
 
+    /// <summary>A runtime as <see cref="NewRuntime"/> gives, in a scene of its own made by build.</summary>
+    public static GameRuntime NewScene(long seed, int buildIndex, string name, Action<Scene> build)
+    {
+        var runtime = NewRuntime(seed);
+        SceneManager.Register(buildIndex, name, build);
+        runtime.Scenes.LoadNow(buildIndex);
+        return runtime;
+    }
+
+    /// <summary>
+    /// The first frame of a new scene made by build (seed 1), drawn by a renderer of its own;
+    /// chunks is how many static batches that renderer merged the scene into.
+    /// </summary>
+    internal static Display.Picture DrawNewScene(int buildIndex, string name, Action<Scene> build, out int chunks)
+    {
+        var runtime = NewScene(1, buildIndex, name, build);
+        runtime.Frame(1.0 / 60.0);
+        using var renderer = new SceneRenderer();
+        var picture = Draw(runtime, renderer);
+        chunks = renderer.ChunkCount;
+        return picture;
+    }
+
     /// <summary>Draws one picture of runtime as the game does and reads it back from the screen.</summary>
     internal static Display.Picture Draw(GameRuntime runtime, SceneRenderer renderer)
     {

@@ -9,7 +9,7 @@ using Condition = ChallengeConditionModel.ConditionTypes;
 /// skin over the next time it opens). One manager lives for the whole run: the copy each reloaded
 /// scene brings removes itself.
 /// </summary>
-public class ChallengeManager : Behaviour
+public class ChallengeManager : KeptManager<ChallengeManager>
 {
     /// <summary>The notification a completed challenge shows.</summary>
     public const string CompletedText = "Challenge Completed";
@@ -20,40 +20,15 @@ public class ChallengeManager : Behaviour
     /// <summary>Number of challenges.</summary>
     public const int Count = 6;
 
-    /// <summary>The live manager.</summary>
-    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
-    public static ChallengeManager? Manager
-    {
-        get => live == null ? null : live;
-        set => live = value;
-    }
-
-    private static ChallengeManager? live;
-
     /// <summary>The challenges, index = id.</summary>
     public List<ChallengeModel> Challenges = [];
 
     /// <summary>The stored states.</summary>
     public ChallengeManagerData data = new();
 
-    private bool isInitialized;
-
-    /// <summary>
-    /// The first manager loads the stored states, builds the challenges and survives scene loads;
-    /// a later one destroys itself.
-    /// </summary>
-    public void Initialize()
+    /// <summary>The manager that stays loads the stored states and builds the challenges.</summary>
+    protected override void InitializeOnce()
     {
-        if (Manager != null && !ReferenceEquals(Manager, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        if (isInitialized) return;
-        isInitialized = true;
-        Manager = this;
-        DontDestroyOnLoad(GameObject);
         data = ChallengeManagerData.Load();
         LoadChallenges();
         attach();
@@ -136,12 +111,6 @@ public class ChallengeManager : Behaviour
     public void TotalCollectCornReward() => completed(4);
 
     public void WinSoloMode() => completed(5);
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Manager, this)) Manager = null;
-    }
 
     private static ChallengeModel make(int id, string title, string description, Action reward, Action<ChallengeModel> conditions)
     {

@@ -6,7 +6,7 @@ using Engine;
 /// through to the end, once per video; a video not watched through grants nothing. One manager
 /// lives for the whole run: the copy each reloaded scene brings removes itself.
 /// </summary>
-public class IAPManager : Behaviour
+public class IAPManager : KeptManager<IAPManager>
 {
     /// <summary>Coins the super gift pays on top of premium and its skin.</summary>
     public const int SuperGiftCoins = 10000;
@@ -17,42 +17,17 @@ public class IAPManager : Behaviour
     /// <summary>The products the interface asks for by number.</summary>
     public const int SuperGiftProduct = 0, NoAdsProduct = 5;
 
-    /// <summary>The live manager.</summary>
-    /// <remarks>One left behind by an ended run (a test's, say) reads as none.</remarks>
-    public static IAPManager? Manager
-    {
-        get => live == null ? null : live;
-        set => live = value;
-    }
-
-    private static IAPManager? live;
-
     /// <summary>The product being bought.</summary>
     public IAP_Product? SelectedProduct;
 
     /// <summary>The products, in order.</summary>
     public List<IAP_Product> Products = [];
 
-    private bool isInitialized;
-
     // Bumped by the full reset: a video still on screen from before it grants nothing afterwards.
     private int generation;
 
-    /// <summary>The first manager builds the products and survives scene loads; a later one destroys itself.</summary>
-    public void Initialize()
-    {
-        if (Manager != null && !ReferenceEquals(Manager, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-
-        if (isInitialized) return;
-        isInitialized = true;
-        Manager = this;
-        DontDestroyOnLoad(GameObject);
-        LoadProducts();
-    }
+    /// <summary>The manager that stays builds the products.</summary>
+    protected override void InitializeOnce() => LoadProducts();
 
     /// <summary>Builds the six products.</summary>
     public void LoadProducts()
@@ -192,11 +167,5 @@ public class IAPManager : Behaviour
     {
         generation++;
         SelectedProduct = null;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Manager, this)) Manager = null;
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 public sealed partial class IronSourceController
 {
     /// <summary>The banner unit: it hands load, show and hide requests to the SDK; its events are only logged.</summary>
-    public sealed class Banner
+    public sealed class Banner : MediationUnit
     {
         /// <summary>The SDK's size code (kept at the screen-wide size while banners are on).</summary>
         public int BannerSize;
@@ -11,23 +11,11 @@ public sealed partial class IronSourceController
         /// <summary>The SDK's position code (kept at the bottom while banners are on).</summary>
         public int BannerPosition;
 
-        private MediationSdk? sdk;
-
         /// <summary>Sets the SDK's banner unit up with the key, listens to its events and loads the banner.</summary>
         public void Init(MediationSdk mediation, string key)
         {
             ArgumentNullException.ThrowIfNull(mediation);
-            if (!ReferenceEquals(sdk, mediation))
-            {
-                if (sdk is not null) unsubscribe(sdk);
-                sdk = mediation;
-                mediation.BannerLoaded += onLoaded;
-                mediation.BannerLoadFailed += onLoadFailed;
-                mediation.BannerClicked += onClicked;
-                mediation.BannerScreenPresented += onScreenPresented;
-                mediation.BannerScreenDismissed += onScreenDismissed;
-                mediation.BannerLeftApplication += onLeftApplication;
-            }
+            ListenTo(mediation);
             mediation.Init(key, MediationSdk.BannerUnit);
             LoadBanner();
         }
@@ -41,8 +29,19 @@ public sealed partial class IronSourceController
         /// <summary>Asks the SDK to hide the banner.</summary>
         public void HideBanner() => sdk?.HideBanner();
 
-        private void unsubscribe(MediationSdk mediation)
+        /// <inheritdoc />
+        protected override void Listen(MediationSdk mediation, bool on)
         {
+            if (on)
+            {
+                mediation.BannerLoaded += onLoaded;
+                mediation.BannerLoadFailed += onLoadFailed;
+                mediation.BannerClicked += onClicked;
+                mediation.BannerScreenPresented += onScreenPresented;
+                mediation.BannerScreenDismissed += onScreenDismissed;
+                mediation.BannerLeftApplication += onLeftApplication;
+                return;
+            }
             mediation.BannerLoaded -= onLoaded;
             mediation.BannerLoadFailed -= onLoadFailed;
             mediation.BannerClicked -= onClicked;

@@ -8,15 +8,13 @@ public sealed partial class IronSourceController
     /// <see cref="PerShowCount"/> of them; the game is paused while one is on screen, and the
     /// next one loads when it closes.
     /// </summary>
-    public sealed class Interstitial
+    public sealed class Interstitial : MediationUnit
     {
         /// <summary>One interstitial per this many requests (0 or 1: every request).</summary>
         public int PerShowCount;
 
         /// <summary>Requests counted since the last one that showed.</summary>
         public int timer;
-
-        private MediationSdk? sdk;
 
         /// <summary>True when the SDK reports an interstitial ready.</summary>
         public bool AdsAvailable => sdk is not null && sdk.IsInterstitialReady();
@@ -25,7 +23,7 @@ public sealed partial class IronSourceController
         public void Init(MediationSdk mediation, string key)
         {
             ArgumentNullException.ThrowIfNull(mediation);
-            listenTo(mediation);
+            ListenTo(mediation);
             mediation.Init(key, MediationSdk.InterstitialUnit);
             mediation.LoadInterstitial();
         }
@@ -45,22 +43,20 @@ public sealed partial class IronSourceController
                 + " SHOWED COUNT : " + timer.ToString(CultureInfo.InvariantCulture));
         }
 
-        private void listenTo(MediationSdk mediation)
+        /// <inheritdoc />
+        protected override void Listen(MediationSdk mediation, bool on)
         {
-            if (ReferenceEquals(sdk, mediation)) return;
-            if (sdk is not null) unsubscribe(sdk);
-            sdk = mediation;
-            mediation.InterstitialReady += onReady;
-            mediation.InterstitialLoadFailed += onLoadFailed;
-            mediation.InterstitialShowSucceeded += onShowSucceeded;
-            mediation.InterstitialShowFailed += onShowFailed;
-            mediation.InterstitialClicked += onClicked;
-            mediation.InterstitialOpened += onOpened;
-            mediation.InterstitialClosed += onClosed;
-        }
-
-        private void unsubscribe(MediationSdk mediation)
-        {
+            if (on)
+            {
+                mediation.InterstitialReady += onReady;
+                mediation.InterstitialLoadFailed += onLoadFailed;
+                mediation.InterstitialShowSucceeded += onShowSucceeded;
+                mediation.InterstitialShowFailed += onShowFailed;
+                mediation.InterstitialClicked += onClicked;
+                mediation.InterstitialOpened += onOpened;
+                mediation.InterstitialClosed += onClosed;
+                return;
+            }
             mediation.InterstitialReady -= onReady;
             mediation.InterstitialLoadFailed -= onLoadFailed;
             mediation.InterstitialShowSucceeded -= onShowSucceeded;

@@ -3,12 +3,10 @@ using Engine;
 public sealed partial class IronSourceController
 {
     /// <summary>The offerwall unit: shown only when the SDK reports one available.</summary>
-    public sealed class OfferWall
+    public sealed class OfferWall : MediationUnit
     {
         /// <summary>Whether the SDK reports an offerwall available.</summary>
         public bool AdsAvailable;
-
-        private MediationSdk? sdk;
 
         // A failed credits query is asked once more; the answer to that one is taken as it comes,
         // so an SDK that keeps failing cannot keep the two of us asking each other for ever.
@@ -18,17 +16,7 @@ public sealed partial class IronSourceController
         public void Init(MediationSdk mediation, string key)
         {
             ArgumentNullException.ThrowIfNull(mediation);
-            if (!ReferenceEquals(sdk, mediation))
-            {
-                if (sdk is not null) unsubscribe(sdk);
-                sdk = mediation;
-                mediation.OfferwallClosed += onClosed;
-                mediation.OfferwallOpened += onOpened;
-                mediation.OfferwallShowFailed += onShowFailed;
-                mediation.OfferwallCredited += onCredited;
-                mediation.OfferwallCreditsFailed += onCreditsFailed;
-                mediation.OfferwallAvailable += onAvailable;
-            }
+            ListenTo(mediation);
             mediation.Init(key, MediationSdk.OfferwallUnit);
         }
 
@@ -38,8 +26,19 @@ public sealed partial class IronSourceController
             if (AdsAvailable) sdk?.ShowOfferwall();
         }
 
-        private void unsubscribe(MediationSdk mediation)
+        /// <inheritdoc />
+        protected override void Listen(MediationSdk mediation, bool on)
         {
+            if (on)
+            {
+                mediation.OfferwallClosed += onClosed;
+                mediation.OfferwallOpened += onOpened;
+                mediation.OfferwallShowFailed += onShowFailed;
+                mediation.OfferwallCredited += onCredited;
+                mediation.OfferwallCreditsFailed += onCreditsFailed;
+                mediation.OfferwallAvailable += onAvailable;
+                return;
+            }
             mediation.OfferwallClosed -= onClosed;
             mediation.OfferwallOpened -= onOpened;
             mediation.OfferwallShowFailed -= onShowFailed;

@@ -7,7 +7,7 @@ public sealed partial class IronSourceController
     /// reward when it is asked for; the SDK's events pause the game while a video is on screen.
     /// Without a bridge the SDK's own video is shown and pays once, when watched through.
     /// </summary>
-    public sealed class RewardedVideo
+    public sealed class RewardedVideo : MediationUnit
     {
         /// <summary>Whether the SDK reports a video ready.</summary>
         public bool AdsAvailable;
@@ -23,13 +23,12 @@ public sealed partial class IronSourceController
         private bool rewardOwed;
         // What to run when the video on screen closes without paying its reward.
         private Action? unrewarded;
-        private MediationSdk? sdk;
 
         /// <summary>Sets the SDK's rewarded-video unit up with the key and listens to its events.</summary>
         public void Init(MediationSdk mediation, string key)
         {
             ArgumentNullException.ThrowIfNull(mediation);
-            listenTo(mediation);
+            ListenTo(mediation);
             mediation.Init(key, MediationSdk.RewardedVideoUnit);
         }
 
@@ -74,22 +73,20 @@ public sealed partial class IronSourceController
             onRewardedVideoEnd?.Invoke();
         }
 
-        private void listenTo(MediationSdk mediation)
+        /// <inheritdoc />
+        protected override void Listen(MediationSdk mediation, bool on)
         {
-            if (ReferenceEquals(sdk, mediation)) return;
-            if (sdk is not null) unsubscribe(sdk);
-            sdk = mediation;
-            mediation.RewardedVideoAvailabilityChanged += onAvailabilityChanged;
-            mediation.RewardedVideoOpened += onOpened;
-            mediation.RewardedVideoClosed += onClosed;
-            mediation.RewardedVideoStarted += onStarted;
-            mediation.RewardedVideoEnded += onEnded;
-            mediation.RewardedVideoRewarded += onRewarded;
-            mediation.RewardedVideoShowFailed += onShowFailed;
-        }
-
-        private void unsubscribe(MediationSdk mediation)
-        {
+            if (on)
+            {
+                mediation.RewardedVideoAvailabilityChanged += onAvailabilityChanged;
+                mediation.RewardedVideoOpened += onOpened;
+                mediation.RewardedVideoClosed += onClosed;
+                mediation.RewardedVideoStarted += onStarted;
+                mediation.RewardedVideoEnded += onEnded;
+                mediation.RewardedVideoRewarded += onRewarded;
+                mediation.RewardedVideoShowFailed += onShowFailed;
+                return;
+            }
             mediation.RewardedVideoAvailabilityChanged -= onAvailabilityChanged;
             mediation.RewardedVideoOpened -= onOpened;
             mediation.RewardedVideoClosed -= onClosed;
