@@ -97,7 +97,7 @@ public sealed class GameUi
     public void SetScreen(int index, ScreenBaseModel screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        if ((uint)index >= (uint)ScreenManager.screens.Length) throw new ArgumentOutOfRangeException(nameof(index), index, "the screen slots are 0 to 6");
+        if ((uint)index >= (uint)ScreenManager.screens.Length) throw new ArgumentOutOfRangeException(nameof(index), index, $"the screen slots are 0 to {ScreenManager.screens.Length - 1}");
         if (!ReferenceEquals(screen.Transform.Parent, ScreensParent)) screen.Transform.SetParent(ScreensParent, false);
         ScreenManager.screens[index] = screen;
     }

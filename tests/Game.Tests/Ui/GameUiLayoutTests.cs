@@ -62,6 +62,6 @@ public sealed class GameUiLayoutTests
         Assert.Same(screen, ui.ScreenManager.screens[5]);
         Assert.Same(ui.ScreensParent, screen.Transform.Parent);
         Assert.True(ui.ScreensParent.SiblingIndex < ui.WindowsParent.SiblingIndex);
-        Assert.Throws<ArgumentOutOfRangeException>(() => ui.SetScreen(7, screen));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ui.SetScreen(ui.ScreenManager.screens.Length, screen));
     }
 }
