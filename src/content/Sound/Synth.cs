@@ -7,7 +7,8 @@
 public static class Synth
 {
     private const int TableSize = 4096;
-    private static readonly float[] sine = makeSine();
+    private static readonly float[] sine = makeTable(x => Math.Sin(x));
+    private static readonly float[] soft = makeTable(x => Math.Sin(x) - 0.11 * Math.Sin(3 * x) + 0.04 * Math.Sin(5 * x));
 
     /// <summary>Samples a second of the effects.</summary>
     public const int EffectRate = 44100;
@@ -16,18 +17,20 @@ public static class Synth
     public const int MusicRate = 22050;
 
     /// <summary>The sine of a phase given in cycles (any value; only the fraction counts).</summary>
-    public static float Sin(double cycles)
+    public static float Sin(double cycles) => lookUp(sine, cycles);
+
+    /// <summary>A soft triangle (the sine with a little of its third and fifth harmonics), from a table of its own.</summary>
+    public static float Soft(double cycles) => lookUp(soft, cycles);
+
+    private static float lookUp(float[] table, double cycles)
     {
         var x = (cycles - Math.Floor(cycles)) * TableSize;
         var i = (int)x;
         var frac = (float)(x - i);
-        var a = sine[i & (TableSize - 1)];
-        var b = sine[(i + 1) & (TableSize - 1)];
+        var a = table[i & (TableSize - 1)];
+        var b = table[(i + 1) & (TableSize - 1)];
         return a + (b - a) * frac;
     }
-
-    /// <summary>A soft triangle (the sine with a little of its third and fifth harmonics).</summary>
-    public static float Soft(double cycles) => Sin(cycles) - 0.11f * Sin(3 * cycles) + 0.04f * Sin(5 * cycles);
 
     /// <summary>A number between −1 and 1 that depends only on i (white noise, the same every run).</summary>
     public static float Noise(int i)
@@ -129,28 +132,115 @@ public static class Synth
             _ => length + 1.2,
         };
         var count = (int)(ring * rate);
+        // The decays run as products, one multiply a sample: far cheaper than an exponential each.
+        var attack = voice switch { Voice.Pad => 0.18, Voice.Bass => 0.006, Voice.Kick => 0.002, Voice.Hat => 0.001, Voice.Pluck => 0.004, _ => 0.003 };
+        var release = voice switch { Voice.Pad => 0.35, Voice.Pluck => 0.05, Voice.Bass => 0.06, Voice.Kick => 0.03, Voice.Hat => 0.01, _ => 0.1 };
+        var (slow, fast) = voice switch
+        {
+            Voice.Pluck => (0.28, 0.08),
+            Voice.Bass => (0.35, 0.35),
+            Voice.Hat => (0.012, 0.012),
+            Voice.Kick => (0.09, 0.03),
+            Voice.Bell => (0.45, 0.15),
+            _ => (1e9, 1e9),
+        };
+        var slowStep = (float)Math.Exp(-1.0 / (slow * rate));
+        var fastStep = (float)Math.Exp(-1.0 / (fast * rate));
+        var fasterStep = (float)Math.Exp(-1.0 / (0.05 * rate));
+        float slowEnv = 1f, fastEnv = 1f, fasterEnv = 1f;
+        var attackSamples = (int)(attack * rate);
+        var releaseSamples = (int)(release * rate);
+        var phaseStep = f / rate;
         for (var k = 0; k < count; k++)
         {
             var at = first + k;
             if (wrap) at %= buffer.Length;
             else if (at >= buffer.Length) break;
-            var t = k / (double)rate;
-            buffer[at] += level * voice switch
+            var amp = level;
+            if (k < attackSamples) amp *= Sin(k / (double)attackSamples * 0.25);
+            else
             {
-                Voice.Pluck => (Sin(f * t) + 0.35f * Sin(2 * f * t) * Env(t, 0.002, 0.08)) * Env(t, 0.004, 0.28) * Gate(t, ring, 0.0, 0.05),
-                Voice.Pad => (Soft(f * t) + Soft(f * 1.004 * t) * 0.7f) * 0.5f * Gate(t, ring, 0.18, 0.35),
-                Voice.Bass => (Sin(f * t) + 0.25f * Sin(2 * f * t)) * Env(t, 0.006, 0.35) * Gate(t, ring, 0.0, 0.06),
-                Voice.Hat => (Noise(at * 7 + midi) - Noise(at * 7 + midi + 1)) * 0.5f * Env(t, 0.001, 0.012) * Gate(t, ring, 0.0, 0.01),
-                Voice.Kick => Sin(50 * t + 9 * (1 - Math.Exp(-t / 0.03))) * Env(t, 0.002, 0.09) * Gate(t, ring, 0.0, 0.03),
-                _ => (Sin(f * t) + 0.3f * Sin(2.76 * f * t) * Env(t, 0.001, 0.15) + 0.12f * Sin(5.4 * f * t) * Env(t, 0.001, 0.05)) * Env(t, 0.003, 0.45) * Gate(t, ring, 0.0, 0.1),
+                slowEnv *= slowStep;
+                fastEnv *= fastStep;
+                fasterEnv *= fasterStep;
+            }
+            var toEnd = count - k;
+            if (toEnd < releaseSamples) amp *= Sin(toEnd / (double)releaseSamples * 0.25);
+            var phase = phaseStep * k;
+            buffer[at] += amp * voice switch
+            {
+                Voice.Pluck => (Sin(phase) + 0.35f * Sin(2 * phase) * fastEnv) * slowEnv,
+                Voice.Pad => (Soft(phase) + Soft(phase * 1.004) * 0.7f) * 0.5f,
+                Voice.Bass => (Sin(phase) + 0.25f * Sin(2 * phase)) * slowEnv,
+                Voice.Hat => (Noise(k * 7 + midi) - Noise(k * 7 + midi + 1)) * 0.5f * slowEnv,
+                Voice.Kick => Sin(50.0 * k / rate + 9 * (1 - fastEnv)) * slowEnv,
+                _ => (Sin(phase) + 0.3f * Sin(2.76 * phase) * fastEnv + 0.12f * Sin(5.4 * phase) * fasterEnv) * slowEnv,
             };
         }
     }
 
-    private static float[] makeSine()
+    /// <summary>
+    /// A pattern being written into a buffer: each distinct note (voice, length, pitch) is made
+    /// once and added wherever it sounds, which makes a loop of repeating notes several times
+    /// cheaper than making every note afresh.
+    /// </summary>
+    public sealed class Score(float[] buffer, int rate, bool wrap) : IDisposable
+    {
+        // The notes are made in pooled buffers, handed back when the pattern is written: a loop's
+        // notes are large arrays that would otherwise each cost a full collection to clear away.
+        private readonly Dictionary<(Voice, int, int), (float[] Samples, int Length)> made = new();
+
+        /// <summary>Hands the notes' buffers back.</summary>
+        public void Dispose()
+        {
+            foreach (var (samples, _) in made.Values) System.Buffers.ArrayPool<float>.Shared.Return(samples);
+            made.Clear();
+        }
+
+        /// <summary>The buffer written into.</summary>
+        public float[] Buffer => buffer;
+
+        /// <summary>Adds a note: start and length in seconds, its MIDI number and level.</summary>
+        public void Add(Voice voice, double start, double length, int midi, float level)
+        {
+            var key = (voice, (int)Math.Round(length * rate), midi);
+            if (!made.TryGetValue(key, out var entry))
+            {
+                var size = (int)((length + ringOf(voice)) * rate) + 1;
+                var samples = System.Buffers.ArrayPool<float>.Shared.Rent(size);
+                Array.Clear(samples, 0, size);
+                Play(samples, rate, voice, 0, length, midi, 1f, false);
+                entry = (samples, size);
+                made.Add(key, entry);
+            }
+            var (note, count) = entry;
+            var at = (int)(start * rate) % buffer.Length;
+            var k = 0;
+            while (k < count)
+            {
+                var run = Math.Min(count - k, buffer.Length - at);
+                for (var i = 0; i < run; i++) buffer[at + i] += level * note[k + i];
+                k += run;
+                at = 0;
+                if (!wrap) break;
+            }
+        }
+
+        private static double ringOf(Voice voice) => voice switch
+        {
+            Voice.Pluck => 0.6,
+            Voice.Pad => 0.35,
+            Voice.Bass => 0.08,
+            Voice.Hat => 0.06,
+            Voice.Kick => 0.22,
+            _ => 1.2,
+        };
+    }
+
+    private static float[] makeTable(Func<double, double> wave)
     {
         var table = new float[TableSize];
-        for (var i = 0; i < TableSize; i++) table[i] = (float)Math.Sin(2 * Math.PI * i / TableSize);
+        for (var i = 0; i < TableSize; i++) table[i] = (float)wave(2 * Math.PI * i / TableSize);
         return table;
     }
 }
