@@ -17,14 +17,16 @@ internal sealed class Autoplayer
     private readonly MatchLog log;
     private readonly UiPilot pilot = new();
     private readonly ShopVisit shop = new();
+    private readonly BoardsVisit? boards;
     private readonly AutoSteering steering = new();
     private Vector2 heading;
     private bool holding;
     private int frame;
 
     /// <summary>An autoplayer that picks mode in the menu (null: the last one played) and quits after the given number of matches.</summary>
-    public Autoplayer(GameMode? mode, int? matches, MatchLog log)
+    public Autoplayer(GameMode? mode, int? matches, MatchLog log, bool visitBoards = false)
     {
+        if (visitBoards) boards = new BoardsVisit();
         Mode = mode;
         this.matches = matches;
         this.log = log;
@@ -78,7 +80,10 @@ internal sealed class Autoplayer
 
     // Which button a player wants next, by the button's name: lower first, negative never.
     // Between matches a visit to the shop comes first when one is due.
-    private int Rank(string name) => shop.Rank(name, log.Finished) ?? AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, Mode);
+    private int Rank(string name) => boards?.Rank(name, log.Finished) ?? shop.Rank(name, log.Finished) ?? AutoplayButtons.Rank(name, Zentari.GameBase.CurrentState, Mode);
+
+    /// <summary>The visits to the leaderboards (with --boards), or null.</summary>
+    public BoardsVisit? Boards => boards;
 
     /// <summary>The visits to the shop, for tests and the log.</summary>
     public ShopVisit Shop => shop;

@@ -10,6 +10,7 @@ internal sealed class IntroShots(string folder)
 {
     private readonly HashSet<Behaviour> shown = new(ReferenceEqualityComparer.Instance);
     private readonly List<Behaviour> due = new();
+    private readonly List<string> named = new();
     private int taken;
 
     /// <summary>Pictures saved so far.</summary>
@@ -18,6 +19,11 @@ internal sealed class IntroShots(string folder)
     /// <summary>After the frame ran: notes which screens and windows have just finished coming in.</summary>
     public void AfterFrame(GameRuntime runtime)
     {
+        if (Program.Autoplay?.Boards is { } boards)
+        {
+            boards.AfterFrame();
+            if (boards.TakePicture() is { } picture) named.Add(picture);
+        }
         var objects = runtime.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -55,5 +61,11 @@ internal sealed class IntroShots(string folder)
             WindowHost.SaveScreen(Path.Combine(folder, $"{taken:D3}-{panel.GetType().Name}.png"));
         }
         due.Clear();
+        foreach (var name in named)
+        {
+            taken++;
+            WindowHost.SaveScreen(Path.Combine(folder, $"{taken:D3}-{name}.png"));
+        }
+        named.Clear();
     }
 }

@@ -35,6 +35,10 @@ internal sealed class Options
     public DateTime? Now { get; private set; }
     /// <summary>The crash drill's kill: end the process at the N-th time a save reaches this step.</summary>
     public (Engine.SaveStep Step, int Occurrence)? KillAtSave { get; private set; }
+    /// <summary>The leaderboard server for this run; null takes the settings' (or this computer's store).</summary>
+    public string? LeaderboardServer { get; private set; }
+    /// <summary>Autoplay opens the leaderboards after each match, signs in and looks at each tab.</summary>
+    public bool VisitBoards { get; private set; }
 
     /// <summary>Every option, in the order the help lists them.</summary>
     private static readonly CommandLineOption[] Table =
@@ -94,10 +98,17 @@ internal sealed class Options
         }),
         CommandLineOption.Valued("--matches", "N", "with --autoplay: quit after N matches, back in the menu", (o, v) =>
             WholeNumber("--matches", v, 1, int.MaxValue, "a whole number above 0", n => o.Matches = n)),
+        CommandLineOption.Switch("--boards", "with --autoplay: after each match open the leaderboards, sign in and look at each tab", o => o.VisitBoards = true),
         CommandLineOption.Valued("--shots", "DIR", "save a PNG each time a screen or window has come in (window only)", (o, v) =>
             Folder("--shots", v, f => o.ShotsFolder = f)),
         CommandLineOption.Valued("--level", "N", $"the player's saucer starts at size level N (0 to {LevelTuning.MaxLevel})", (o, v) =>
             WholeNumber("--level", v, 0, LevelTuning.MaxLevel, $"a whole number from 0 to {LevelTuning.MaxLevel}", n => o.StartLevel = n)),
+        CommandLineOption.Valued("--leaderboard", "URL", "post and read scores on the leaderboard server at URL (window only;\nthis computer's store when it cannot be reached)", (o, v) =>
+        {
+            if (v is null || !DesktopServices.TryServerAddress(v, out _)) return $"--leaderboard needs an http or https address such as http://127.0.0.1:5080/{Given(v)}";
+            o.LeaderboardServer = v.Trim();
+            return null;
+        }),
         CommandLineOption.Switch("--uncapped", "no vsync and no frame cap, to measure the frame rate with --report", o => o.Uncapped = true),
         // Measures drawing (the engine against a bare raylib loop) and exits; not for players.
         CommandLineOption.Switch("--bench-draw", null, o => o.BenchDraw = true),

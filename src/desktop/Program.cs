@@ -76,7 +76,7 @@ internal static class Program
             Console.Error.WriteLine("abducity: --shots needs a window; drop --headless");
             return 2;
         }
-        if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches);
+        if (options.Autoplay) Autoplay = new Autoplayer(options.Mode, options.Matches, Matches, options.VisitBoards);
         Boot.StartScene = options.Scene switch
         {
             "sandbox" => SandboxScene.BuildIndex,

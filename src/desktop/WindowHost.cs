@@ -29,7 +29,7 @@ internal static class WindowHost
         runtime.Services.ScreenHeight = options.WindowHeight;
         var stats = new FrameStats();
         stats.Attach(runtime);
-        DesktopServices.Register(runtime);
+        DesktopServices.Register(runtime, options.LeaderboardServer);
 
         // The city is built on a worker while this thread opens the window and readies the
         // renderer: neither touches the other's part, and the first frame shows that much sooner.

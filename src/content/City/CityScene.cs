@@ -77,6 +77,7 @@ public static class CityScene
         // The challenges and the store products outlive the scene the same way.
         driver.challengeManager = new GameObject("Challenge Manager").AddComponent<ChallengeManager>();
         driver.IAPManager = new GameObject("IAP Manager").AddComponent<IAPManager>();
+        driver.leaderboardManager = LeaderboardScreenLayout.Manager();
         // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driver.roadManager = Traffic.Build(city.Routes);

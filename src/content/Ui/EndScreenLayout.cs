@@ -154,6 +154,11 @@ public static class EndScreenLayout
         doubleUp.OnClick.AddListener(window.DoubleUp);
         window.btnDoubleUp = doubleUp;
 
+        // The leaderboards, from the header's right-hand corner.
+        var boards = UiKit.Button("Leaderboards", panel.Transform, MetaUi.Top, new Vector2(panelSize.X * 0.5f - 150f, -55f), new Vector2(250f, 76f), "RANKS", UiKit.Neutral, 34f);
+        UiIcons.Icon("Crown", boards.Transform, UiIcons.Crown, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 46f);
+        boards.OnClick.AddListener(screen.ShowLeaderboardScreen);
+
         var next = UiKit.Button("Continue", panel.Transform, MetaUi.Bottom, new Vector2(220f, 90f), new Vector2(400f, 120f), "CONTINUE", UiKit.Go, 50f);
         next.OnClick.AddListener(screen.RestartGame);
     }

@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// The game scene's whole interface: the frame (screens holder, pause, settings, message,
 /// notification, loading and FPS screens), the seven screen slots filled with the menu, the HUD,
-/// the end screen, the respawn and waiting screens and the shop, the reward, rent, special-offer
+/// the end screen, the respawn and waiting screens, the shop and the leaderboards, the reward, rent, special-offer
 /// and second-chance windows,
 /// wired to the driver, the roster and the player's saucer.
 /// </summary>
@@ -45,6 +45,7 @@ public static class MatchUi
         ui.SetScreen(ScreenManager.RespawnScreenIndex, RespawnScreenLayout.Build(ui.ScreensParent));
 
         ui.SetScreen(ScreenManager.ShopScreenIndex, ShopScreenLayout.Build(ui.ScreensParent));
+        ui.SetScreen(ScreenManager.LeaderboardScreenIndex, LeaderboardScreenLayout.Build(ui.ScreensParent));
         ShopScreenLayout.BuildRentSkin(ui.WindowsParent);
         ui.ScreenManager.specialOfferWindow = ShopScreenLayout.BuildSpecialOffer(ui.WindowsParent);
 

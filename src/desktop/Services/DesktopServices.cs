@@ -10,9 +10,10 @@ namespace Abducity.Desktop;
 /// </summary>
 internal static class DesktopServices
 {
-    public static void Register(GameRuntime runtime)
+    public static void Register(GameRuntime runtime, string? leaderboardServer = null)
     {
         runtime.Services.Network = new HttpNetwork();
+        runtime.Services.Leaderboards = Leaderboards(runtime, leaderboardServer);
         runtime.Services.Audio = new RaylibAudio();
         runtime.Services.Clock = new MachineClock();
         // Vibration stays the headless one (no device, a log line): a desktop has no motor, and
@@ -22,4 +23,28 @@ internal static class DesktopServices
         // for both ad SDKs and the host activity.
         AdPlaceholders.Install(runtime.Services, Environment.GetEnvironmentVariable);
     }
+
+    /// <summary>The settings' key naming a leaderboard server ("http://host:5080/"); empty for this computer's store.</summary>
+    public const string LeaderboardServerKey = "leaderboard.server";
+
+    /// <summary>
+    /// This computer's store, or the server that --leaderboard (first) or the settings name, with
+    /// this computer's store behind it for when the server cannot be reached.
+    /// </summary>
+    public static ILeaderboardService Leaderboards(GameRuntime runtime, string? server)
+    {
+        var folder = runtime.Services.DataFolder;
+        var named = server ?? runtime.Prefs.GetString(LeaderboardServerKey, string.Empty);
+        if (string.IsNullOrWhiteSpace(named)) return LocalLeaderboards.InFolder(folder);
+        if (!TryServerAddress(named, out var address))
+        {
+            Debug.LogWarning($"leaderboards: the setting {LeaderboardServerKey} is not an http or https address; using this computer's store");
+            return LocalLeaderboards.InFolder(folder);
+        }
+        return new FallbackLeaderboards(new ServerLeaderboards(runtime.Services.Network, address), () => LocalLeaderboards.InFolder(folder));
+    }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool TryServerAddress(string text, out Uri address) =>
+        Uri.TryCreate(text.Trim(), UriKind.Absolute, out address!) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 }

@@ -30,7 +30,7 @@ public partial class GameHandler : GameBase
     public const int GameSceneIndex = 1;
 
     // The scene's managers, wired by the scene; the driver never creates one. Managers that the
-    // game does not have yet (indicators, leaderboards) have no field, and their start-up steps
+    // game does not have yet (indicators) have no field, and their start-up steps
     // are left out.
     public float RemaningTime;
     public GameMode SelectedGameMode;
@@ -54,6 +54,8 @@ public partial class GameHandler : GameBase
     public GameValues? gameValues;
     public ChallengeManager? challengeManager;
     public IAPManager? IAPManager;
+    /// <summary>The leaderboards; the driver only starts them.</summary>
+    public SocialLeaderboardManager? leaderboardManager;
     public bool IsSecondChance;
     public bool TimerActive;
     private AsyncOperation? async;
@@ -109,6 +111,25 @@ public partial class GameHandler : GameBase
         {
             screenManager?.SetBannerOffset();
         }
+        leaderboardManager?.Initialize();
+    }
+
+    /// <summary>Posts the player's three bests, each with their flag (the Solo best in hundredths of a percent).</summary>
+    public void SetScoreToLeaderboards()
+    {
+        var boards = SocialLeaderboardManager.Manager;
+        if (boards is null) return;
+        var player = DataHandler.PlayerData;
+        post(boards, "global_solo", player.BestSoloModeScore, player.SelectedFlagsID);
+        post(boards, "global_battle", player.BestBatlleModeKill, player.SelectedFlagsID);
+        post(boards, "global_classic", player.BestClassicModeScore, player.SelectedFlagsID);
+    }
+
+    private static void post(SocialLeaderboardManager boards, string id, int best, int flagId)
+    {
+        // A best below zero is no best: post none rather than a value that cannot be read back.
+        if (best < 0) return;
+        boards.SetScore(id, (ulong)SocialLeaderboardManager.ConvertToScoreData(best, ScoreRules.IsFlag(flagId) ? flagId : ScoreRules.FlagMin));
     }
 
     /// <summary>A premium player sees no interstitials, banner or offer wall.</summary>

@@ -114,6 +114,9 @@ public class EndScreen : ScreenBaseModel
         Hide();
     }
 
+    /// <summary>The leaderboards button: the leaderboard screen in place of this one.</summary>
+    public void ShowLeaderboardScreen() => ScreenManager.Manager?.ShowScreen(ScreenManager.LeaderboardScreenIndex);
+
     /// <summary>The restart button: an interstitial unless a video was watched, the gem conversion, or the reload.</summary>
     public void RestartGame()
     {

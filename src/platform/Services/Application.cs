@@ -139,6 +139,10 @@ public sealed class PlatformServices
     /// <summary>The network. Headless: refuses every request and reports no network.</summary>
     public INetwork Network { get; set; } = new HeadlessNetwork();
 
+    /// <summary>The leaderboards. Headless: a store in memory, empty at the start of the run.</summary>
+    public ILeaderboardService Leaderboards { get => leaderboards ??= new LocalLeaderboards(); set => leaderboards = value; }
+    private ILeaderboardService? leaderboards;
+
     /// <summary>Where the mix goes. Headless: nowhere (silent), or a WAV file when the run was asked for one.</summary>
     public IAudioOutput Audio { get; set; } = new HeadlessAudio();
 

@@ -10,6 +10,9 @@ public static class Services
     /// <summary>The network: the only way game code talks to a server.</summary>
     public static INetwork Network => GameRuntime.Require().Services.Network;
 
+    /// <summary>The leaderboards: this computer's store, or a leaderboard server.</summary>
+    public static ILeaderboardService Leaderboards => GameRuntime.Require().Services.Leaderboards;
+
     /// <summary>The audio output: where the runtime's mix goes (a device, a file or nowhere).</summary>
     public static IAudioOutput Audio => GameRuntime.Require().Services.Audio;
 

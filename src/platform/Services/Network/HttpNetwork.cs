@@ -35,6 +35,7 @@ public sealed class HttpNetwork : INetwork, IDisposable
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         timeout.CancelAfter(request.Timeout);
         using var message = new HttpRequestMessage(request.Method, request.Address);
+        if (request.Authorization is not null) message.Headers.Authorization = AuthenticationHeaderValue.Parse(request.Authorization);
         if (request.Body.Length > 0 || request.ContentType is not null)
         {
             message.Content = new ByteArrayContent(request.Body);

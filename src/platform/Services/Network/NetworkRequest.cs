@@ -23,6 +23,9 @@ public sealed record NetworkRequest
     /// <summary>The body's media type; null sends none.</summary>
     public string? ContentType { get; init; }
 
+    /// <summary>The Authorization header's value ("Bearer …"); null sends none. Never logged.</summary>
+    public string? Authorization { get; init; }
+
     /// <summary>A longer answer fails the request rather than filling memory.</summary>
     public int MaxAnswerBytes { get; init; } = 64 * 1024;
 
