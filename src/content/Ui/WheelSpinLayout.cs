@@ -81,8 +81,11 @@ public static class WheelSpinLayout
         end.wheelSpinWindow = window;
         // Over the result windows' backdrops (a later child draws and takes clicks on top).
         var button = UiKit.Button("Wheel", end.Transform, new Vector2(0.5f, 0.5f), new Vector2(660f, -290f), new Vector2(260f, 180f), string.Empty, new Color(0.16f, 0.55f, 0.5f, 1f));
-        UiIcons.Icon("Icon", button.Transform, Icon, MetaUi.Centre, new Vector2(0f, 24f), 120f);
+        UiIcons.Icon("Icon", button.Transform, Icon, MetaUi.Centre, new Vector2(-40f, 24f), 120f);
         MetaUi.Caption("Caption", button.Transform, MetaUi.Centre, new Vector2(0f, -62f), new Vector2(240f, 48f), 36f, "WHEEL");
+        // What opening it costs: nothing while gems are held, else a video.
+        end.wheelGemMark = UiIcons.Icon("Gem", button.Transform, UiIcons.Gem, MetaUi.Centre, new Vector2(72f, 30f), 64f).GameObject;
+        end.wheelVideoMark = MetaUi.VideoBadge(button.Transform, MetaUi.Centre, new Vector2(72f, 30f), 64f).GameObject;
         button.OnClick.AddListener(end.ShowWheelSpin);
         return button;
     }

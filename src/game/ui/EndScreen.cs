@@ -18,6 +18,9 @@ public class EndScreen : ScreenBaseModel
     public GemConvertWindow? gemConvertWindow;
     /// <summary>The reward wheel; no wheel, no wheel from here.</summary>
     public WindowBaseModel? wheelSpinWindow;
+    /// <summary>On the wheel button: the gem mark (free while gems are held) or the video mark.</summary>
+    public GameObject? wheelGemMark;
+    public GameObject? wheelVideoMark;
     /// <summary>The double-up button of the result window that asked, hidden once the reward is paid.</summary>
     public Button? btnDoubleUp;
     /// <summary>The player watched a video here: the restart shows no interstitial.</summary>
@@ -46,6 +49,8 @@ public class EndScreen : ScreenBaseModel
             if (DataHandler.PlayerData.CollectedGems == 0) window.SetActiveAdsIcon();
             else window.SetActiveGemIcon();
         }
+        wheelGemMark?.SetActive(DataHandler.PlayerData.CollectedGems != 0);
+        wheelVideoMark?.SetActive(DataHandler.PlayerData.CollectedGems == 0);
         base.Show();
     }
 

@@ -218,8 +218,11 @@ public sealed class WheelTests
     {
         using var world = new WheelWorld();
         world.Meta.StartMatch();
-        world.Meta.EndMatch();
         Player.CollectedGems = gems;
+        world.Meta.EndMatch();
+        // The button says what opening the wheel costs.
+        Assert.Equal(gems > 0, world.Meta.End.wheelGemMark!.ActiveSelf);
+        Assert.Equal(gems == 0, world.Meta.End.wheelVideoMark!.ActiveSelf);
         var requests = InterstitialRequests;
         world.Meta.End.ShowWheelSpin();
         Assert.True(Shown(world.Wheel));
