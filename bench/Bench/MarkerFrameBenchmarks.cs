@@ -5,7 +5,7 @@ namespace Abducity.Bench;
 /// <summary>
 /// What the markers and the see-through ray add to a Classic match frame: the same match, ten
 /// seconds in, with the seven rivals' markers, four power-ups' markers and the camera's fade ray
-/// (Markers = true), and with all three switched off (Markers = false).
+/// (Markers = true; the chests' guide markers too), and with all of them switched off (Markers = false).
 /// </summary>
 [ShortRunBench]
 public class MarkerFrameBenchmarks
@@ -30,6 +30,7 @@ public class MarkerFrameBenchmarks
         var fader = Camera.Main!.GetComponent<ObjectFadeMaker>()!;
         fader.Enabled = Markers;
         handler.GameObject.SetActive(Markers);
+        handler.canvas!.Transform.Find("Chest guide")!.GameObject.SetActive(Markers);
         Console.WriteLine($"// markers {Markers}: {handler.characterInfoViews.Count} rivals, {powerUps} power-ups, fade ray on {fader.Enabled}");
         // Warm: every text and arrow the frame may write has been written once.
         host.Step(120);

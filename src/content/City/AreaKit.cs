@@ -238,6 +238,16 @@ internal sealed class AreaKit
         r.Mesh = mesh;
         r.SharedMaterial = PropMaterials.Paint;
         r.Static = true;
+        if (position.Y + mesh.Bounds.Max.Y >= CollectableTemplates.FadeHeight)
+        {
+            // Tall enough to stand between the camera and the saucer: the camera's ray meets its
+            // volume and it fades like the buildings do. The volume has no tag, so nothing else
+            // takes notice of it.
+            var volume = go.AddComponent<BoxCollider>();
+            volume.Size = mesh.Bounds.Size;
+            volume.Center = mesh.Bounds.Center;
+            go.AddComponent<FadeableObjects>();
+        }
         return go;
     }
 

@@ -82,9 +82,10 @@ public static class CityScene
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();
         driver.roadManager = Traffic.Build(city.Routes);
         driver.ironSource = AdServices.Build(AdSettings.InterstitialsPerShowInGame);
-        MatchUi.Build(driver, roster, player);
+        var ui = MatchUi.Build(driver, roster, player);
         var camera = rig.camTransform!.GameObject.GetComponent<Camera>()!;
-        MarkerLayout.Build(roster, camera, player);
+        var hud = (GameScreen)ui.ScreenManager.screens[ScreenManager.GameScreenIndex]!;
+        MarkerLayout.Build(roster, camera, player, hud.hudPanels);
         new GameObject("Victory").AddComponent<VictoryFireworks>().fireworks = EffectTemplates.Fireworks(camera.Transform);
         EffectTemplates.Rubble();
         GameSound.Build();

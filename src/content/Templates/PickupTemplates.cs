@@ -43,9 +43,12 @@ public static class PickupTemplates
             .Frustum(0.45f, 0.3f, 0.25f, 8, new Color(0.75f, 0.97f, 1f), Matrix4x4.CreateTranslation(0f, 0.12f, 0f))
             .Cone(0.45f, 0.8f, 8, new Color(0.45f, 0.85f, 1f), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -0.4f, 0f))
             .ToMesh("Gem")), PropMaterials.Glow(new Color(0.35f, 0.85f, 1f)));
-        Spin(gem, 90f);
         var diamond = go.AddComponent<DiamondModel>();
         Worth(diamond, CollectableTuning.Diamond);
+        // 1.5 degrees a frame at 60 fps: a quarter turn a second, held still while a saucer pulls it.
+        var spin = gem.AddComponent<RotationFx>();
+        spin.collectable = diamond;
+        spin.speed = 1.5f;
         diamond.fxParticle = ParticleLooks.Sparkle.Tinted(new Color(0.7f, 0.95f, 1f)).AddTo(go);
         go.AddComponent<Animator>().Controller = gemStates.Value;
         return diamond;

@@ -34,8 +34,12 @@ public static class GameScreenLayout
         Captions(screen, root);
         Corner(screen, root);
         screen.crownModel = Crown();
+        screen.hudPanels = [.. panelNames.Select(n => root.Find(n)?.GetComponent<RectTransform>()).OfType<RectTransform>()];
         return screen;
     }
+
+    // The panels that stay readable over the markers: every one the HUD keeps at its top edge.
+    private static readonly string[] panelNames = ["Ranking", "Clock", "Size bar", "Pause", "Solo panel", "Battle panel"];
 
     private static void Ranking(GameScreen screen, Transform root)
     {
@@ -88,7 +92,10 @@ public static class GameScreenLayout
         row.txtRank = RowText("Score", rt.Transform, ScoreX, ScoreWidth, 27f, TextAnchor.MiddleRight, UiKit.Ink);
         var dead = UiKit.Fill("Out", rt.Transform);
         UiKit.PanelImage(dead, new Color(0.02f, 0.02f, 0.05f, 0.62f), 14f);
-        var cross = UiKit.Label("Mark", dead.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 44f), 26f, TextAnchor.MiddleCenter, UiKit.Stop);
+        // "OUT" stands on its own solid pill over the score column, so the two never read as one.
+        var scoreColumn = new Vector2(-(RowSize.X - ScoreX - ScoreWidth * 0.5f), 0f);
+        UiKit.PanelImage(UiKit.Rect("Cover", dead.Transform, new Vector2(1f, 0.5f), scoreColumn, new Vector2(ScoreWidth, RowSize.Y - 8f)), UiKit.Panel, 12f);
+        var cross = UiKit.Label("Mark", dead.Transform, new Vector2(1f, 0.5f), scoreColumn, new Vector2(ScoreWidth, 44f), 26f, TextAnchor.MiddleCenter, UiKit.Stop);
         cross.Value = "OUT";
         dead.GameObject.SetActive(false);
         row.deadView = dead.GameObject;
@@ -158,6 +165,11 @@ public static class GameScreenLayout
     {
         screen.txtRemaningAnimTime = Caption("Countdown caption", root, -236f, new Vector2(560f, 124f), 96f, UiKit.Gold, HudMoves.Caption);
         screen.txtSizeUp = Caption("Size-up caption", root, -330f, new Vector2(460f, 80f), 56f, UiKit.Go, HudMoves.Notice);
+        var wave = screen.txtSizeUp.GameObject.AddComponent<ShockwaveText>();
+        wave.text1 = screen.txtSizeUp;
+        wave.animator = screen.txtSizeUp.GetComponent<Animator>();
+        wave.showClip = HudMoves.PopState;
+        screen.sizeUpWave = wave;
         screen.txtDestoryed = Caption("Kill caption", root, -408f, new Vector2(340f, 70f), 50f, UiKit.Stop, HudMoves.Notice);
     }
 

@@ -28,13 +28,16 @@ public static class HudMoves
     /// <summary>The size-up and kill captions: the same pop, held a little longer.</summary>
     public static readonly AnimatorController Notice = Pop("Notice", NoticeSeconds);
 
+    /// <summary>The one state of a popping caption.</summary>
+    public const string PopState = "Pop";
+
     private static AnimatorController Pop(string name, float seconds) => new AnimatorController(name)
-        .State("Pop", AnimationClip.Define("Pop", seconds)
+        .State(PopState, AnimationClip.Define(PopState, seconds)
             .Scale("").Key(0f, new Vector3(1.6f, 1.6f, 1f)).Key(0.18f, Vector3.One, Ease.OutBack).Key(seconds, new Vector3(0.96f, 0.96f, 1f))
             .Alpha("").Key(0f, 0f).Key(0.12f, 1f).Key(seconds * 0.75f, 1f).Key(seconds - 0.02f, 0f, Ease.InQuad)
             .Active("").Key(0f, true).Key(seconds, false)
             .Build())
-        .Default("Pop");
+        .Default(PopState);
 
     /// <summary>The player's row: a short swell on every score change ("SetScore").</summary>
     public static readonly AnimatorController ScorePulse = new AnimatorController("Score pulse")

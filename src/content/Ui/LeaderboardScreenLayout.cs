@@ -107,12 +107,12 @@ public static class LeaderboardScreenLayout
         var mine = Row("PlayerRow", root, MetaUi.Bottom, new Vector2(0f, 120f), UiKit.Gold.WithAlpha(0.35f));
         mine.GameObject.SetActive(false);
         screen.localUserModel = mine;
-        var signIn = UiKit.Button("SignIn", root, MetaUi.Bottom, new Vector2(0f, 120f), new Vector2(520f, 110f), "SIGN IN", UiKit.Go, 48f);
+        var signIn = UiKit.Button("SignIn", root, MetaUi.Bottom, new Vector2(0f, 135f), new Vector2(520f, 110f), "SIGN IN", UiKit.Go, 48f);
         signIn.OnClick.AddListener(screen.SignGameCenter);
         screen.btnSignGameCenter = signIn;
         screen.txtSignIn = signIn.Transform.Find("Label")!.GameObject.GetComponent<Text>();
-        MetaUi.Caption("Hint", root, MetaUi.Bottom, new Vector2(0f, 40f), new Vector2(1200f, 40f), 28f, "Sign in to post your bests with your name and flag", UiKit.InkSoft)
-            .GameObject.Transform.SetParent(signIn.Transform, true);
+        // Under the button, and gone with it once signed in.
+        MetaUi.Caption("Hint", signIn.Transform, MetaUi.Bottom, new Vector2(0f, -28f), new Vector2(1200f, 40f), 28f, "Sign in to post your bests with your name and flag", UiKit.InkSoft);
         return screen;
     }
 

@@ -64,8 +64,8 @@ public static class MainScreenLayout
         screen.txtNameHint = refused;
         input.OnCharacterRefused.AddListener(_ => screen.RefuseLetter());
 
-        // Coins: the account display with its counting label.
-        var coins = MetaUi.Pill("Coins", root, topRight, new Vector2(-250f, -100f), new Vector2(380f, 96f), UiIcons.Coin);
+        // Coins: the account display with its counting label, left of the settings gear.
+        var coins = MetaUi.Pill("Coins", root, topRight, new Vector2(-314f, -100f), new Vector2(380f, 96f), UiIcons.Coin);
         var account = coins.GameObject.AddComponent<PlayerAccount>();
         account.coinText = MetaUi.Counter("Value", coins.Transform, MetaUi.Centre, new Vector2(40f, 0f), new Vector2(280f, 90f), 54f);
         screen.account = account;

@@ -19,10 +19,13 @@ public static class MarkerLayout
     /// <summary>Seconds a pop-up rises and fades.</summary>
     public const float PopUpSeconds = 0.9f;
 
+    /// <summary>The chests' markers' margin from the window's edges, in pixels.</summary>
+    public const float EdgeMargin = 90f;
+
     private static readonly Color LabelBacking = new(0.05f, 0.06f, 0.11f, 0.72f);
 
-    /// <summary>Builds the canvas, the handler wired to the roster and camera, and the player's pop-ups.</summary>
-    public static IndicatorHandler Build(SpaceShipHandler roster, Camera camera, SpaceShip player)
+    /// <summary>Builds the canvas, the handler wired to the roster and camera, and the player's pop-ups; the markers keep clear of the HUD's panels.</summary>
+    public static IndicatorHandler Build(SpaceShipHandler roster, Camera camera, SpaceShip player, RectTransform[]? hudPanels = null)
     {
         ArgumentNullException.ThrowIfNull(roster);
         ArgumentNullException.ThrowIfNull(camera);
@@ -33,12 +36,14 @@ public static class MarkerLayout
         handler.shipHandler = roster;
         handler.canvas = canvas;
         handler.mainCamera = camera;
+        handler.hudPanels = hudPanels ?? [];
         handler.lowLevelArrow = UiIcons.PreyArrow;
         handler.sameLevelArrow = UiIcons.EvenArrow;
         handler.highLevelArrow = UiIcons.DangerArrow;
         handler.infoModel = RivalMarker(root.Transform);
         handler.collectableInfoView = PowerUpMarker(root.Transform);
         roster.indicatorHandler = handler;
+        ChestMarkers(canvas.Transform, canvas, camera);
         player.collectedTexts = PopUpsOver(canvas.Transform, camera, player);
         return handler;
     }
@@ -62,27 +67,17 @@ public static class MarkerLayout
         // Over an on-screen rival the arrow hangs above it, pointing down at it.
         var icon = UiIcons.Icon("Icon", indicator.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0.5f), new Vector2(0f, 62f), 40f);
         icon.GameObject.SetActive(false);
-        indicator.viewPortRect = icon.RectTransform;
-        indicator.viewPortImage = icon;
+        Shown(indicator, icon.RectTransform, icon);
 
         var label = UiKit.Rect("Label", rt.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(236f, 70f));
         UiKit.PanelImage(label, LabelBacking, 20f).RaycastTarget = false;
         var badge = UiIcons.Icon("Badge", label.Transform, UiIcons.LevelBadge, new Vector2(0f, 0.5f), new Vector2(34f, 0f), 56f);
-        var level = UiKit.Label("Level", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), 24f);
-        level.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var name = UiKit.Label("Name", label.Transform, new Vector2(0f, 1f), new Vector2(68f, -20f), new Vector2(160f, 34f), 24f, TextAnchor.MiddleLeft);
-        name.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        name.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var metres = UiKit.Label("Distance", label.Transform, new Vector2(0f, 0f), new Vector2(68f, 18f), new Vector2(160f, 30f), 21f, TextAnchor.MiddleLeft, UiKit.InkSoft);
-        metres.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        metres.HorizontalOverflow = HorizontalWrapMode.Overflow;
-
-        indicator.contentText = name;
-        view.Indicator = indicator;
         view.levelIcon = badge;
-        view.txtLevel = level;
-        view.txtMeter = metres;
+        view.txtLevel = Line("Level", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), 24f);
+        indicator.contentText = Line("Name", label.Transform, new Vector2(0f, 1f), new Vector2(68f, -20f), new Vector2(160f, 34f), 24f, fromLeft: true);
+        view.txtMeter = Line("Distance", label.Transform, new Vector2(0f, 0f), new Vector2(68f, 18f), new Vector2(160f, 30f), 21f, fromLeft: true, UiKit.InkSoft);
         view.label = label;
+        view.Indicator = indicator;
         rt.GameObject.SetActive(false);
         return view;
     }
@@ -100,19 +95,58 @@ public static class MarkerLayout
         disc.Sprite = UiIcons.Disc;
         disc.Color = UiKit.Gold;
         disc.RaycastTarget = false;
-        var picture = UiIcons.Icon("Picture", bubble.Transform, UiIcons.Disc, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
-        var pin = UiIcons.Icon("Pin", bubble.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0f), new Vector2(0f, -10f), 30f);
-        pin.Color = UiKit.Gold;
-        var metres = UiKit.Label("Distance", bubble.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(120f, 32f), 24f);
-        metres.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        indicator.viewPortRect = bubble;
-        indicator.viewPortImage = disc;
-
+        Shown(indicator, bubble, disc);
+        view.Icon = UiIcons.Icon("Picture", bubble.Transform, UiIcons.Disc, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
+        UiIcons.Icon("Pin", bubble.Transform, UiIcons.EvenArrow, new Vector2(0.5f, 0f), new Vector2(0f, -10f), 30f).Color = UiKit.Gold;
+        view.txtMeter = Line("Distance", bubble.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(120f, 32f), 24f);
         view.Indicator = indicator;
-        view.Icon = picture;
-        view.txtMeter = metres;
         rt.GameObject.SetActive(false);
         return view;
+    }
+
+    // The quest guide's markers for the chests: a coin at the edge towards a chest, and over it while it is on screen.
+    private static void ChestMarkers(Transform parent, Canvas canvas, Camera camera)
+    {
+        var guideRect = UiKit.Fill("Chest guide", parent);
+        guideRect.GameObject.SetActive(false);
+        var sampleRect = UiKit.Rect("Chest marker", guideRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        sampleRect.GameObject.SetActive(false);
+        var sample = sampleRect.GameObject.AddComponent<WorldIndicator>();
+        // At the edge a coin, not an arrow, so it never reads as a rival of the player's size.
+        var arrow = UiIcons.Icon("Arrow", sampleRect.Transform, UiIcons.Coin, new Vector2(0.5f, 0.5f), Vector2.Zero, 48f);
+        sample.edgeRect = arrow.RectTransform;
+        sample.edgeImage = arrow;
+        var coin = UiIcons.Icon("Icon", sampleRect.Transform, UiIcons.Coin, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), 52f);
+        coin.GameObject.SetActive(false);
+        Shown(sample, coin.RectTransform, coin);
+
+        var guide = guideRect.GameObject.AddComponent<QuestGuide>();
+        guide.uiCanvas = canvas;
+        guide.gameCamera = camera;
+        guide.Offset = EdgeMargin;
+        guide.changeIconInViewport = true;
+        guide.rotationBehavior = CompassDirection.Fixed;
+        guide.iconList = [UiIcons.Coin];
+        guide.intanceSample = sample;
+        guide.initOnStart = true;
+        guideRect.GameObject.AddComponent<ChestGuide>().guide = guide;
+        guideRect.GameObject.SetActive(true);
+    }
+
+    // What a marker shows over its target while that is on screen.
+    private static void Shown(ImageIndicator indicator, RectTransform rect, Image image)
+    {
+        indicator.viewPortRect = rect;
+        indicator.viewPortImage = image;
+    }
+
+    // One line of a marker's text, never wrapped; from the left, it grows rightwards from its point.
+    private static Text Line(string name, Transform parent, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, bool fromLeft = false, Color? color = null)
+    {
+        var text = UiKit.Label(name, parent, anchor, at, size, fontSize, fromLeft ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, color);
+        if (fromLeft) text.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
     }
 
     private static readonly AnimatorController PopUpRise = new AnimatorController("Pop-up")

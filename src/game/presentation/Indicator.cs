@@ -106,6 +106,7 @@ public class Indicator : Behaviour
         var p = gameCamera.WorldToViewportPoint(pointTarget.Transform.Position);
         screenPos = p;
         var pixels = Place(p, w, h, Offset, BannerOffset, DrawBehavior, out onScreen);
+        pixels = clearOfHud(pixels, w, h);
         screenPos = new Vector3(pixels, p.Z);
 
         if (DrawBehavior == CompassDraw.OnlyViewPort)
@@ -124,6 +125,85 @@ public class Indicator : Behaviour
         if (RotationBehavior != CompassDirection.Arrow) return;
         angle = ArrowAngle(posRect2D, angle);
         if (selfTransform is not null) selfTransform.Transform.LocalRotation = IsRotation ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) : Quaternion.Identity;
+    }
+
+    // The HUD's panels are drawn over the markers: a marker that would sit under one slides out
+    // of it, along its edge while it is an arrow at an edge, the shortest way while it is over its
+    // target. What is measured is what shows: the arrow at an edge, the icon over a target.
+    private Vector2 clearOfHud(Vector2 pixels, float w, float h)
+    {
+        var areas = IndicatorHandler.Instance is { } handler ? handler.HudAreas : default;
+        if (areas.IsEmpty) return pixels;
+        var scale = uiCanvas?.ScaleFactor ?? 1f;
+        var atLeft = pixels.X <= Offset;
+        var atRight = pixels.X >= w - Offset;
+        var atBottom = pixels.Y <= Offset + BannerOffset;
+        var atTop = pixels.Y >= h - Offset;
+        var edge = DrawBehavior != CompassDraw.OnlyViewPort && (atLeft || atRight || atBottom || atTop);
+        var shown = edge ? edgeRect : viewPortRect ?? edgeRect;
+        var lift = shown is not null && !edge ? shown.AnchoredPosition * scale : Vector2.Zero;
+        var half = shown is not null ? shown.SizeDelta * (0.5f * scale) : new Vector2(32f * scale);
+        if (edge && RotationBehavior == CompassDirection.Arrow)
+        {
+            // A turned arrow's box is wider than the picture itself.
+            var (sin, cos) = (MathF.Abs(MathF.Sin(angle)), MathF.Abs(MathF.Cos(angle)));
+            half = new Vector2(cos * half.X + sin * half.Y, sin * half.X + cos * half.Y);
+        }
+        // Along a side edge an arrow may only slide up or down; along the top or bottom, sideways.
+        var slideX = !edge || atTop || atBottom;
+        var slideY = !edge || atLeft || atRight;
+        var room = Rect.MinMax(new Vector2(0f, BannerOffset), new Vector2(w, h));
+        return KeepOff(pixels + lift, half, areas, room, slideX, slideY) - lift;
+    }
+
+    /// <summary>
+    /// Moves a box (its centre and half size, in pixels) off every area it overlaps by the
+    /// shortest move that keeps it inside room, sideways only when slideX and up or down only
+    /// when slideY. With no such move it stays where it is.
+    /// </summary>
+    public static Vector2 KeepOff(Vector2 centre, Vector2 half, ReadOnlySpan<Rect> areas, Rect room, bool slideX, bool slideY)
+    {
+        // A move out of one area can land in a neighbour: a few more passes settle that.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < areas.Length; i++)
+            {
+                var a = areas[i];
+                if (a.Width <= 0f || a.Height <= 0f) continue;
+                var minX = a.X - half.X;
+                var maxX = a.XMax + half.X;
+                var minY = a.Y - half.Y;
+                var maxY = a.YMax + half.Y;
+                if (centre.X <= minX || centre.X >= maxX || centre.Y <= minY || centre.Y >= maxY) continue;
+                var best = Vector2.Zero;
+                var bestLength = float.MaxValue;
+                if (slideX)
+                {
+                    consider(new Vector2(minX, centre.Y), ref best, ref bestLength, centre, half, room);
+                    consider(new Vector2(maxX, centre.Y), ref best, ref bestLength, centre, half, room);
+                }
+                if (slideY)
+                {
+                    consider(new Vector2(centre.X, minY), ref best, ref bestLength, centre, half, room);
+                    consider(new Vector2(centre.X, maxY), ref best, ref bestLength, centre, half, room);
+                }
+                if (bestLength == float.MaxValue) continue;
+                centre = best;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return centre;
+    }
+
+    private static void consider(Vector2 to, ref Vector2 best, ref float bestLength, Vector2 centre, Vector2 half, Rect room)
+    {
+        if (to.X - half.X < room.X - 0.5f || to.X + half.X > room.XMax + 0.5f || to.Y - half.Y < room.Y - 0.5f || to.Y + half.Y > room.YMax + 0.5f) return;
+        var length = Vector2.DistanceSquared(to, centre);
+        if (length >= bestLength) return;
+        bestLength = length;
+        best = to;
     }
 
     private void show(bool edge, bool visible)

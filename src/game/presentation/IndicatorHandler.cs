@@ -31,6 +31,15 @@ public class IndicatorHandler : Behaviour
     public CollectableViewInfo? collectableInfoView;
     /// <summary>The rivals' markers made.</summary>
     public List<CharacterInfoView> characterInfoViews = new();
+    /// <summary>The HUD's panels (ranking, clock, buttons) that no marker or label may sit under.</summary>
+    public RectTransform[] hudPanels = [];
+
+    private Rect[] hudAreas = [];
+    private Rect[] taken = [];
+    private int hudAreaCount;
+
+    /// <summary>Where the HUD's panels shown now are on screen, in pixels, as of this frame's layout.</summary>
+    public ReadOnlySpan<Rect> HudAreas => hudAreas.AsSpan(0, hudAreaCount);
 
     /// <inheritdoc />
     protected override void Awake() => Instance = this;
@@ -84,6 +93,7 @@ public class IndicatorHandler : Behaviour
             GameObject.SetActive(false);
             return;
         }
+        measureHud();
         var player = shipHandler?.PlayerShip ?? SpaceShipHandler.Instance?.PlayerShip;
         for (var i = 0; i < characterInfoViews.Count; i++)
         {
@@ -95,27 +105,41 @@ public class IndicatorHandler : Behaviour
         spreadLabels();
     }
 
-    // Rivals in the same direction would stack their labels on one another: each label that
-    // overlaps an earlier one moves aside along the shorter way out, then stays on screen.
+    private void measureHud()
+    {
+        if (hudAreas.Length < hudPanels.Length) hudAreas = new Rect[hudPanels.Length];
+        hudAreaCount = 0;
+        for (var i = 0; i < hudPanels.Length; i++)
+        {
+            var panel = hudPanels[i];
+            if (panel is null || panel.IsDestroyed || !panel.GameObject.ActiveInHierarchy) continue;
+            hudAreas[hudAreaCount++] = panel.ScreenBounds;
+        }
+    }
+
+    // Rivals in the same direction would stack their labels on one another, and a label by an
+    // arrow near the HUD could reach under a panel: each label in turn moves the shortest way off
+    // the HUD's panels and the labels placed before it, staying on screen.
     private void spreadLabels()
     {
-        for (var i = 1; i < characterInfoViews.Count; i++)
+        var need = hudAreaCount + characterInfoViews.Count;
+        if (taken.Length < need) taken = new Rect[need];
+        Array.Copy(hudAreas, taken, hudAreaCount);
+        var count = hudAreaCount;
+        for (var i = 0; i < characterInfoViews.Count; i++)
         {
-            if (labelOf(characterInfoViews[i]) is not { } moving) continue;
-            for (var j = 0; j < i; j++)
+            if (labelOf(characterInfoViews[i]) is not { } label) continue;
+            var banner = characterInfoViews[i].Indicator!.BannerOffset;
+            var room = new Rect(0f, banner, Screen.Width, Screen.Height - banner);
+            var bounds = label.ScreenBounds;
+            var half = bounds.Size * 0.5f;
+            var centre = Indicator.KeepOff(bounds.Center, half, taken.AsSpan(0, count), room, slideX: true, slideY: true);
+            if (centre != bounds.Center)
             {
-                if (labelOf(characterInfoViews[j]) is not { } still) continue;
-                var a = moving.ScreenBounds;
-                var b = still.ScreenBounds;
-                var overlapX = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
-                var overlapY = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
-                if (overlapX <= 0f || overlapY <= 0f) continue;
-                var push = overlapX < overlapY
-                    ? new System.Numerics.Vector2(a.Center.X >= b.Center.X ? overlapX : -overlapX, 0f)
-                    : new System.Numerics.Vector2(0f, a.Center.Y >= b.Center.Y ? overlapY : -overlapY);
-                var p = moving.Transform.Position;
-                moving.SetScreenPosition(new System.Numerics.Vector2(p.X, p.Y) + push);
+                var p = label.Transform.Position;
+                label.SetScreenPosition(new System.Numerics.Vector2(p.X, p.Y) + centre - bounds.Center);
             }
+            taken[count++] = new Rect(centre - half, bounds.Size);
         }
     }
 

@@ -27,6 +27,8 @@ public class GameScreen : ScreenBaseModel
 
     /// <summary>One row per saucer, kept sorted by score (lowest first) from one re-rank to the next.</summary>
     public List<RankModel> Ranks = new();
+    /// <summary>The HUD's panels the match's markers keep clear of (ranking, clock, size bar, buttons, the mode's panel).</summary>
+    public RectTransform[] hudPanels = [];
     /// <summary>The row copied for each new saucer.</summary>
     public RankModel? rankModel;
     /// <summary>The player's own row.</summary>
@@ -38,6 +40,8 @@ public class GameScreen : ScreenBaseModel
     /// <summary>The crown over the leading saucer.</summary>
     public GameObject? crownModel;
     public Text? txtSizeUp;
+    /// <summary>The size-up caption as a shockwave, or null for a plain caption.</summary>
+    public ShockwaveText? sizeUpWave;
     public Text? txtRemaningTime;
     /// <summary>The countdown caption; its animation switches it off when it ends.</summary>
     public Text? txtRemaningAnimTime;
@@ -284,6 +288,12 @@ public class GameScreen : ScreenBaseModel
     {
         if (txtSizeUp is null) return;
         var level = roster()?.PlayerShip?.Level ?? 0;
+        // As a shockwave the caption plays its pop again from the start, even over the last one.
+        if (sizeUpWave is { } wave)
+        {
+            wave.Show(HudTexts.SizeUp(level));
+            return;
+        }
         txtSizeUp.Value = HudTexts.SizeUp(level);
         txtSizeUp.GameObject.SetActive(true);
     }

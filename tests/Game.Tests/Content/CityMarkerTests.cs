@@ -29,6 +29,65 @@ public class CityMarkerTests
         Assert.All(placed, p => Assert.NotNull(p.ViewInfo!.Icon!.Sprite));
     }
 
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1024, 768 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1440 },
+        { 720, 1280 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_rivals_arrow_or_label_sits_under_the_huds_ranking_clock_or_buttons(int width, int height)
+    {
+        using var world = new ContentWorld();
+        world.Runtime.Services.ScreenWidth = width;
+        world.Runtime.Services.ScreenHeight = height;
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
+        GameHandler.Manager!.TimerActive = false;
+        var roster = SpaceShipHandler.Instance!;
+        var player = roster.PlayerShip!;
+        var rivals = roster.SpaceShips.ToList();
+        // The roster leaves them where they are put: all round the player, most of them off screen,
+        // two up and to the left where the ranking is.
+        roster.SpaceShips.Clear();
+        var handler = IndicatorHandler.Instance!;
+        Assert.NotEmpty(handler.hudPanels);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var i = 0; i < rivals.Count; i++)
+            {
+                var turn = MathF.PI * 0.75f + i * MathF.Tau / rivals.Count;
+                var far = i < 2 ? 60f + i * 30f : 140f;
+                rivals[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(turn) * far, 0f, MathF.Sin(turn) * far);
+                rivals[i].Rb!.Velocity = Vector3.Zero;
+            }
+            world.Host.Step(1);
+        }
+
+        var areas = handler.HudAreas.ToArray();
+        Assert.Contains(areas, a => a.X < width * 0.1f && a.YMax > height * 0.9f);
+        var shown = handler.characterInfoViews.Where(v => v.GameObject.ActiveSelf && v.Indicator!.IsActive).ToList();
+        Assert.Equal(rivals.Count, shown.Count);
+        foreach (var view in shown)
+        {
+            var marker = view.Indicator!;
+            var picture = marker.IsRotation ? marker.edgeRect! : marker.viewPortRect!;
+            foreach (var part in new[] { picture, view.label! })
+            {
+                var r = part.ScreenBounds;
+                foreach (var a in areas)
+                {
+                    var overlap = Rect.Intersect(r, a);
+                    Assert.True(overlap.Width < 1f || overlap.Height < 1f, $"{view.SpaceShip!.Name}'s {part.GameObject.Name} at {r} is under the HUD's panel at {a} on {width}x{height}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_players_saucer_is_on_the_layer_the_see_through_ray_looks_past_and_tall_scenery_fades()
     {
@@ -46,6 +105,119 @@ public class CityMarkerTests
         Assert.All(buildings, b => Assert.NotNull(b.GetComponent<FadeableObjects>()));
         Assert.DoesNotContain(collectables(world), c => c.Type == CollectableType.Human && c.GetComponent<FadeableObjects>() is not null);
     }
+
+    [Fact]
+    public void Every_tall_piece_of_the_areas_scenery_can_fade_and_the_cameras_ray_can_meet_it()
+    {
+        using var world = new ContentWorld();
+        world.LoadCity();
+        var fader = Camera.Main!.GetComponent<ObjectFadeMaker>()!;
+
+        var tall = world.Runtime.Objects
+            .Where(o => o.ActiveInHierarchy && o.GetComponentInParent<SpaceShip>() is null && o.GetComponentInParent<Engine.UI.Canvas>() is null)
+            .Select(o => o.GetComponent<MeshRenderer>())
+            .OfType<MeshRenderer>()
+            // What reaches above the rim of a saucer at its lowest hover can hide it.
+            .Where(r => r.Static && r.Bounds.Max.Y >= LevelTuning.MinYPos + 0.5f)
+            .ToList();
+        Assert.NotEmpty(tall);
+        Assert.All(tall, r =>
+        {
+            var fade = r.GameObject.GetComponentInParent<FadeableObjects>();
+            Assert.True(fade is not null, $"{r.GameObject.Name} stands {r.Bounds.Max.Y:0.#} high and cannot fade");
+            var volume = fade!.GetComponent<Collider>();
+            Assert.True(volume is { IsTrigger: false } && (fader.layerMask & (1 << volume.GameObject.Layer)) != 0, $"the camera's ray cannot meet {fade.GameObject.Name}");
+        });
+    }
+
+    [Fact]
+    public void Every_chest_lying_in_the_city_has_a_guide_marker_until_it_is_swallowed_or_the_match_ends()
+    {
+        using var world = new ContentWorld();
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
+        world.Seconds(0.5f);
+        var chests = PoolManager.Manager!.ChestPool!.Items.Where(c => c.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(chests);
+        var guide = Only<QuestGuide>(world);
+        var marked = guide.indicatorList.Where(m => m.IsActive).ToList();
+        Assert.Equal(chests.Select(c => c.GameObject), marked.Select(m => m.pointTarget));
+
+        var player = SpaceShipHandler.Instance!.PlayerShip!;
+        player.CollectObject((CollectableObject)chests[0]);
+        world.Seconds(0.2f);
+        Assert.DoesNotContain(guide.indicatorList, m => m.IsActive && ReferenceEquals(m.pointTarget, chests[0].GameObject));
+
+        GameHandler.Manager!.RemaningTime = 0.05f;
+        world.Seconds(0.5f);
+        Assert.Equal(GameState.End, GameBase.CurrentState);
+        Assert.DoesNotContain(guide.indicatorList, m => m.IsActive || m.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Classic, true)]
+    [InlineData(GameMode.Classic, false)]
+    [InlineData(GameMode.BattleMode, true)]
+    [InlineData(GameMode.BattleMode, false)]
+    [InlineData(GameMode.Solo, true)]
+    public void Fireworks_burst_over_the_players_saucer_one_after_another_only_when_it_wins(GameMode mode, bool playerLeads)
+    {
+        using var world = new ContentWorld();
+        world.LoadCity();
+        Assert.True(world.StartMatch(mode));
+        var roster = SpaceShipHandler.Instance!;
+        var player = roster.PlayerShip!;
+        // First by score in Classic, by saucers swallowed in BattleMode.
+        player.Score = playerLeads ? 90000 : 0;
+        player.KilledSpaceShip = playerLeads ? 5 : 0;
+        foreach (var rival in roster.SpaceShips)
+        {
+            rival.Score = playerLeads ? 0 : 50000;
+            rival.KilledSpaceShip = playerLeads ? 0 : 6;
+        }
+        var rockets = Only<FireworkCollection>(world).Fireworks;
+        Assert.NotEmpty(rockets);
+        world.Seconds(1f);
+        Assert.DoesNotContain(rockets, r => r.IsActive);
+
+        GameHandler.Manager!.RemaningTime = 0.05f;
+        world.Host.RunUntil(static () => GameBase.CurrentState == GameState.End, 60);
+        Assert.Equal(GameState.End, GameBase.CurrentState);
+        var launched = new HashSet<Firework>();
+        var firstLaunch = new Dictionary<Firework, int>();
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            world.Host.Step(1);
+            foreach (var r in rockets)
+            {
+                if (r.IsActive && launched.Add(r)) firstLaunch[r] = frame;
+            }
+        }
+
+        var wins = playerLeads && mode != GameMode.Solo;
+        if (!wins)
+        {
+            Assert.Empty(launched);
+            return;
+        }
+        // Every rocket went up, one at a time, and burst above the saucer.
+        Assert.Equal(rockets.Count, launched.Count);
+        Assert.Equal(rockets.Count, firstLaunch.Values.Distinct().Count());
+        var at = player.Transform.Position;
+        Assert.All(rockets, r => Assert.InRange(r.ExplosionPos.Y, at.Y + 2f, at.Y + 20f));
+
+        // The result window covers the middle of the screen, over the saucer: the bursts are
+        // seen round it, on screen.
+        var window = world.Runtime.Objects.Select(o => o.GetComponent<WindowBaseModel>()).OfType<WindowBaseModel>().Single(w => w.GameObject.ActiveInHierarchy && w.GameObject.Name.EndsWith("EndWindow", StringComparison.Ordinal));
+        var panel = window.Transform.Find("Panel")!.GetComponent<Engine.UI.RectTransform>()!.ScreenBounds;
+        var camera = Camera.Main!;
+        var seen = rockets.Select(r => camera.WorldToScreenPoint(r.ExplosionPos)).Where(p => p.Z > 0f && p.X is > 0f and < 1280f && p.Y is > 0f and < 720f).ToList();
+        var clear = seen.Count(p => !panel.Contains(new Vector2(p.X, p.Y)));
+        Assert.True(clear * 2 >= rockets.Count, $"{clear} of {rockets.Count} bursts are on screen outside the result window at {panel}: {string.Join(" ", seen)}");
+    }
+
+    private static T Only<T>(ContentWorld world) where T : Component =>
+        world.Runtime.Objects.Select(o => o.GetComponent<T>()).OfType<T>().Single();
 
     [Fact]
     public void A_swallowed_building_leaves_a_rubble_burst_where_it_stood()

@@ -100,6 +100,23 @@ public sealed class PoolTemplateTests : IDisposable
         Assert.True(chest.fxParticle.IsPlaying);
     }
 
+    [Fact]
+    public void A_pooled_gem_turns_on_its_own_and_holds_still_while_a_saucer_pulls_it()
+    {
+        var gem = (DiamondModel)pools.SetActiveDiamond(new Vector3(5f, 0.9f, 0f))!;
+        var spin = gem.GetComponentInChildren<RotationFx>()!;
+        Assert.Same(gem, spin.collectable);
+
+        var before = spin.Transform.LocalRotation;
+        world.Seconds(0.5f);
+        Assert.NotEqual(before, spin.Transform.LocalRotation);
+
+        gem.InRange = true;
+        var held = spin.Transform.LocalRotation;
+        world.Seconds(0.5f);
+        Assert.Equal(held, spin.Transform.LocalRotation);
+    }
+
     [Theory]
     [InlineData(PowerUpTypes.SizeUp)]
     [InlineData(PowerUpTypes.Magnet)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game.Tests.Presentation;
 
@@ -39,6 +40,43 @@ public class MarkerPlacementTests
         Assert.Equal(px, at.X, 2);
         Assert.Equal(py, at.Y, 2);
         Assert.Equal(atEdge, Indicator.AtEdge(at, W, H, Margin, banner, true, true, true, true));
+    }
+
+    // The ranking's panel at the top left and the clock at the top centre of a 1280 × 720 screen.
+    private static readonly Rect[] hud = [new Rect(24f, 470f, 380f, 226f), new Rect(490f, 612f, 300f, 84f)];
+
+    [Theory]
+    // Away from the panels: left where it is.
+    [InlineData(640f, 360f, true, true, 640f, 360f)]
+    // An arrow at the left edge under the ranking slides down along the edge, clear of it.
+    [InlineData(100f, 600f, false, true, 100f, 441f)]
+    [InlineData(100f, 480f, false, true, 100f, 441f)]
+    // An arrow at the top edge under the clock slides sideways, the shorter way.
+    [InlineData(620f, 620f, true, false, 461f, 620f)]
+    [InlineData(700f, 620f, true, false, 819f, 620f)]
+    // A box over its target under the clock takes the shortest way out, here downwards.
+    [InlineData(640f, 620f, true, true, 640f, 583f)]
+    // At the top left corner of the ranking with both ways open: sideways is shorter.
+    [InlineData(420f, 690f, true, true, 433f, 690f)]
+    public void A_marker_under_a_hud_panel_moves_off_it_the_shortest_way_its_edge_allows(float x, float y, bool slideX, bool slideY, float ex, float ey)
+    {
+        var half = new Vector2(29f, 29f);
+        var at = Indicator.KeepOff(new Vector2(x, y), half, hud, new Rect(0f, 0f, W, H), slideX, slideY);
+
+        Assert.Equal(ex, at.X, 2);
+        Assert.Equal(ey, at.Y, 2);
+        foreach (var area in hud) Assert.False(Rect.Intersect(area, new Rect(at - half, half * 2f)) is { Width: > 0.01f, Height: > 0.01f }, $"{at} still under {area}");
+    }
+
+    [Fact]
+    public void A_marker_with_no_way_out_on_screen_stays_where_it_is()
+    {
+        // The panel fills the whole side the arrow may slide along.
+        Rect[] wall = [new Rect(0f, 0f, 200f, H)];
+
+        var at = Indicator.KeepOff(new Vector2(100f, 300f), new Vector2(29f), wall, new Rect(0f, 0f, W, H), slideX: false, slideY: true);
+
+        Assert.Equal(new Vector2(100f, 300f), at);
     }
 
     [Theory]

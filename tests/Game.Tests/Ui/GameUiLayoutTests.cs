@@ -12,6 +12,7 @@ public sealed class GameUiLayoutTests
         { 1280, 720 },
         { 1920, 1080 },
         { 2560, 1440 },
+        { 720, 1280 },
     };
 
     [Theory]

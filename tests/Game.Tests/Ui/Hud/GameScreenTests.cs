@@ -139,6 +139,25 @@ public sealed class GameScreenTests
     }
 
     [Fact]
+    public void ASecondSizeUpDuringTheCaptionsPopPlaysItAgainFromTheStart()
+    {
+        using var world = new HudWorld();
+        world.Play();
+        world.Player.Level = 4;
+        world.Game.SetActiveSizeUp();
+        world.Seconds(HudMoves.NoticeSeconds * 0.7f);
+        world.Player.Level = 5;
+        world.Game.SetActiveSizeUp();
+
+        // Past the first pop's end the second still shows, with the new level.
+        world.Seconds(HudMoves.NoticeSeconds * 0.5f);
+        Assert.True(world.Game.txtSizeUp!.GameObject.ActiveSelf);
+        Assert.Equal("SIZE UP X5", world.Game.txtSizeUp.Value);
+        world.Seconds(HudMoves.NoticeSeconds * 0.6f);
+        Assert.False(world.Game.txtSizeUp.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheSizeUpAndKillCaptionsNameTheLevelAndTheCount()
     {
         using var world = new HudWorld();
@@ -172,6 +191,36 @@ public sealed class GameScreenTests
         world.Frames();
         Assert.Equal("9/12", world.Game.txtKilledShip.Value);
         Assert.Equal("2", world.Game.txtKillShip!.Value);
+    }
+
+    [Fact]
+    public void InBattleModeEachRivalThePlayerSwallowsCountsOnTheHudAndRanksThePlayerByKills()
+    {
+        using var world = new HudWorld(GameMode.BattleMode);
+        var rivals = new[] { world.Rival("Zorp"), world.Rival("Blip"), world.Rival("Quux") };
+        world.Roster.EnemyShipCount = rivals.Length;
+        rivals[2].KilledSpaceShip = 1;
+        world.Player.Level = 3;
+        world.Play();
+        Assert.NotEqual(0, world.Game.playerRank!.Rank);
+
+        for (var i = 0; i < 2; i++)
+        {
+            world.Game.scoreAnim!.Play("Idle", 0, 0f);
+            rivals[i].GetInEnemyRange(world.Player.Name);
+            world.Player.CollectObject(rivals[i].ownColletable!);
+            world.Frames();
+
+            var kills = i + 1;
+            Assert.Equal(kills, world.Player.KilledSpaceShip);
+            Assert.Equal(HudTexts.Number(kills), world.Game.txtKillShip!.Value);
+            Assert.Equal(HudTexts.Kill(kills), world.Game.txtDestoryed!.Value);
+            Assert.True(world.Game.txtDestoryed.GameObject.ActiveSelf);
+            Assert.Equal(HudTexts.Ratio(rivals.Length - kills + 1, rivals.Length + 1), world.Game.txtKilledShip!.Value);
+            Assert.True(world.Game.scoreAnim.IsInState("SetScore"), $"the score pulse is in {world.Game.scoreAnim.CurrentStateName}");
+        }
+        // Two kills against the best rival's one: the player's row leads.
+        Assert.Equal(0, world.Game.playerRank.Rank);
     }
 
     [Fact]
