@@ -3,8 +3,8 @@ using Zentari;
 namespace Abducity.Desktop;
 
 /// <summary>
-/// What the autoplayer presses, by button name and game state: in the menu the wanted mode and
-/// then Play; in the windows the collect and close buttons, and the placeholder ad's close once it
+/// What the autoplayer presses, by button name and game state: in the menu a daily reward that
+/// is there, the wanted mode and then Play; in the windows the collect and close buttons, and the placeholder ad's close once it
 /// offers one (never the paid or video offers, so a run stays the same run); at the end of a match
 /// the wheel while gems are held (each spin paid with one), then the way back to the menu.
 /// </summary>
@@ -32,6 +32,8 @@ internal static class AutoplayButtons
         if (state == GameState.Ready)
         {
             if (mode is { } wanted && name == ModeButton(wanted) && GameHandler.Manager is { } driver && driver.SelectedGameMode != wanted) return 1;
+            // A daily reward that is there is collected before the next match (in its window: Collect).
+            if (name == "DailyReward" && DailyRewardManager.Manager?.ActiveReward?.ActiveState == DailyRewardModel.RewardState.RewardActive) return 1;
             if (name == "Play") return 2;
         }
         // After a match the gems picked up buy free turns of the wheel before going on.

@@ -34,9 +34,11 @@ public sealed class CityMatchTests : IDisposable
             var autoplay = new Autoplayer(mode, null, log);
             host.BeforeFrame = autoplay.Feed;
             Boot.Start(host.Runtime);
-            var coinsBefore = DataHandler.PlayerData.Coin;
+            // Counted from the match's start: the menu before it may pay (the daily reward).
+            long? coinsBefore = null;
             host.RunUntil(() =>
             {
+                if (coinsBefore is null && GameBase.CurrentState == GameState.Game) coinsBefore = DataHandler.PlayerData.Coin;
                 log.AfterFrame(host.Runtime);
                 return log.Finished > 0;
             }, 60 * 110);
@@ -44,7 +46,7 @@ public sealed class CityMatchTests : IDisposable
             var ships = new List<(string, int, int, int)> { (roster.PlayerShip!.Name, roster.PlayerShip.Level, roster.PlayerShip.Score, roster.PlayerShip.KilledSpaceShip) };
             foreach (var s in roster.SpaceShips) ships.Add((s.Name, s.Level, s.Score, s.KilledSpaceShip));
             Assert.True(log.Finished == 1, "no match finished");
-            return new Outcome(GameBase.CurrentState, host.Frames, log.Entries[0], ships, DataHandler.PlayerData.Coin - coinsBefore);
+            return new Outcome(GameBase.CurrentState, host.Frames, log.Entries[0], ships, DataHandler.PlayerData.Coin - coinsBefore!.Value);
         }
         finally
         {

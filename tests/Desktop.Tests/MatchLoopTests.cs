@@ -80,6 +80,8 @@ public sealed class MatchLoopTests : IDisposable
             // Each match pays what it earned at its end, once; the only other coins come from the windows that announce them.
             Assert.Equal(log.Entries.Select(e => (long)e.Coins).ToArray(), matchPayments.ToArray());
             Assert.Empty(strayPayments);
+            // The daily reward that a first start finds is collected once; the next is a day away.
+            Assert.Equal(1, DailyRewardManager.Manager!.Data.TotalLoginCount);
 
             // What the reload saved is what is in memory.
             var saved = File.ReadAllBytes(DataHandler.DataPath + DataHandler.PLAYER_DAT_NAME);
@@ -132,19 +134,23 @@ public sealed class MatchLoopTests : IDisposable
         LevelUp = 1,
         HighScore = 2,
         Gems = 4,
-        Wheel = 8,
+        Daily = 8,
+        Wheel = 16,
     }
 
     private static Paying OpenWindows()
     {
         static bool open<T>() where T : WindowBaseModel => EngineObject.FindObjectOfType<T>() is { } w && w.GameObject.ActiveInHierarchy;
         return (open<LevelUpWindow>() ? Paying.LevelUp : 0) | (open<HighScoreWindow>() ? Paying.HighScore : 0) | (open<GemConvertWindow>() ? Paying.Gems : 0)
+            | (open<DailyScreenWindow>() ? Paying.Daily : 0)
             | (open<WheelSpinWindow>() ? Paying.Wheel : 0);
     }
 
-    // A window that pays: the level-up (300), the high score (200), the gem conversion (200 a gem)
-    // and the wheel (a coin segment's value, or the coins for a skin already owned).
+    // A window that pays: the level-up (300), the high score (200), the gem conversion (200 a gem),
+    // the daily reward (a day of the week's coins) and the wheel (a coin segment's value, or the
+    // coins for a skin already owned).
     private static bool AWindowPays(long paid, Paying open) =>
+        (open.HasFlag(Paying.Daily) && Array.IndexOf(DailyRewardManager.WeekCoins, (int)paid) >= 0) ||
         (paid == LevelUpWindow.LevelUpCoins && open.HasFlag(Paying.LevelUp))
         || (paid == HighScoreWindow.Reward && open.HasFlag(Paying.HighScore))
         || (paid > 0 && paid % GemConvertWindow.CoinsPerGem == 0 && open.HasFlag(Paying.Gems))

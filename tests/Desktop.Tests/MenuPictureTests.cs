@@ -1,6 +1,6 @@
 namespace Abducity.Desktop.Tests;
 
-/// <summary>The interface tour on screen: the menu and the Classic result where their layouts put them.</summary>
+/// <summary>The interface tour on screen: the menu, the Classic result and the daily window where their layouts put them.</summary>
 public class MenuPictureTests
 {
     private static bool near((byte R, byte G, byte B) p, (int R, int G, int B) want) =>
@@ -11,6 +11,8 @@ public class MenuPictureTests
     [InlineData(80, 800, 543, 51, 128, 242, 560, 400, 126, 42, 35)]
     // The Classic result: the header strip in Classic's blue, the continue button green.
     [InlineData(620, 400, 116, 51, 128, 242, 900, 526, 56, 199, 92)]
+    // The daily window with the reward there: today's tile in orange, collect green under it.
+    [InlineData(1610, 290, 300, 250, 158, 31, 600, 550, 56, 199, 92)]
     public void The_tour_draws_each_view_where_its_layout_puts_it(int frames, int x1, int y1, int r1, int g1, int b1, int x2, int y2, int r2, int g2, int b2)
     {
         Skip.If(Display.Missing, Display.NoDisplay);

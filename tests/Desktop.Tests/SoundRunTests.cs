@@ -46,7 +46,9 @@ public sealed class SoundRunTests : IDisposable
             GameBase.CurrentState = GameState.Ready;
             var host = new HeadlessHost(seed, folder);
             host.Runtime.IsDrawn = false;
-            using var memory = new MemoryStream();
+            // Room for the whole run's file from the start: the buffer growing mid-match would be
+            // counted as the game allocating in a warm frame.
+            using var memory = new MemoryStream(2 * Rate * 120);
             var wav = new HeadlessAudio(memory, "match.wav", ownsStream: false);
             host.Runtime.Services.Audio = wav;
             host.Runtime.Audio.RecordPlays = true;

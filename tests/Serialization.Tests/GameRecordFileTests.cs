@@ -78,6 +78,8 @@ public sealed class GameRecordFileTests : IDisposable
         { "Turkish language table", LanguageBuilder.NewData("Turkish") },
         { "language table with nulls", new global::LanguageDataModel { ACHVT_TEXT = null!, TUTOR_DESCS_TXT = null! } },
         { "shop with skins bought, worn and won by a challenge", PlayedShop() },
+        { "daily reward after ten claims", new global::DailyRewardDataModel { LastLogin = new DateTime(2026, 12, 13, 9, 0, 0, DateTimeKind.Local), LoginCount = 4, TotalLoginCount = 10, WeeklyRewardIds = [0, 1, 2, 3, 4, 5, 6] } },
+        { "daily reward with a claim's coins on their way", new global::DailyRewardDataModel { LoginCount = 2, TotalLoginCount = 1, WeeklyRewardIds = [0, 1, 2, 3, 4, 5, 6], Pending = new() { CoinBefore = 200, CoinAfter = 300 } } },
         { "challenges, two completed", new global::ChallengeManagerData { challengeDatas = [new() { Id = 0, State = ChallengeState.Completed }, new() { Id = 1 }, new() { Id = 2 }, new() { Id = 3 }, new() { Id = 4 }, new() { Id = 5, State = ChallengeState.Completed }] } },
     };
 
@@ -105,6 +107,65 @@ public sealed class GameRecordFileTests : IDisposable
         Assert.Equal(NrbfNames.GameLibrary, tree.LibraryName);
         var ours = NrbfMapper.FromObject(tree, record.GetType());
         Assert.True(NrbfMapper.ToObject(record).Equals(NrbfMapper.ToObject(ours)), what);
+    }
+
+    // A daily reward file as an earlier build wrote it with .NET's own formatter: the four members
+    // of the login state under the game library's name, nothing more.
+    [Fact]
+    public void An_earlier_builds_file_loads_with_its_login_counts_and_last_claim()
+    {
+        var sink = Debug.Sink;
+        var warnings = new List<string>();
+        Debug.Sink = (level, message) =>
+        {
+            if (level >= LogLevel.Warning) warnings.Add(message);
+        };
+        try
+        {
+            DataHandler.IsInitialized = false;
+            _ = new HeadlessHost(5, folder);
+            DataHandler.Initialize();
+            var lastClaim = new DateTime(2026, 12, 20, 21, 15, 0, DateTimeKind.Local);
+            var earlier = new EarlierDailyReward { LastLogin = lastClaim, LoginCount = 6, TotalLoginCount = 19, WeeklyRewardIds = [0, 1, 2, 3, 4, 5, 6] };
+            var buffer = new MemoryStream();
+            new BinaryFormatter { Binder = new EarlierBuildBinder() }.Serialize(buffer, earlier);
+            File.WriteAllBytes(folder + global::DailyRewardDataModel.FileName, buffer.ToArray());
+
+            var data = new global::DailyRewardDataModel().Load();
+
+            Assert.Equal((6, 19), (data.LoginCount, data.TotalLoginCount));
+            Assert.Equal(lastClaim, data.LastLogin);
+            Assert.Equal([0, 1, 2, 3, 4, 5, 6], data.WeeklyRewardIds);
+            Assert.Null(data.Pending);
+            Assert.Empty(warnings);
+        }
+        finally
+        {
+            Debug.Sink = sink;
+        }
+    }
+
+    /// <summary>The record as the earlier build declared it.</summary>
+    [Serializable]
+    private sealed class EarlierDailyReward
+    {
+        public DateTime LastLogin;
+        public int LoginCount;
+        public int TotalLoginCount;
+        public List<int> WeeklyRewardIds = [];
+    }
+
+    /// <summary>Names the record as the earlier build's game library did.</summary>
+    private sealed class EarlierBuildBinder : SerializationBinder
+    {
+        public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
+        {
+            var ours = serializedType == typeof(EarlierDailyReward);
+            assemblyName = ours ? NrbfNames.GameLibrary : null;
+            typeName = ours ? "DailyRewardDataModel" : null;
+        }
+
+        public override Type? BindToType(string assemblyName, string typeName) => null;
     }
 
     private static BinaryFormatter GameFormatter() => new() { Binder = new GameBinder() };

@@ -77,6 +77,8 @@ public static class CityScene
         // The challenges and the store products outlive the scene the same way.
         driver.challengeManager = new GameObject("Challenge Manager").AddComponent<ChallengeManager>();
         driver.IAPManager = new GameObject("IAP Manager").AddComponent<IAPManager>();
+        // The daily reward comes with each scene and reads its login state as it is made.
+        new GameObject("Daily Reward Manager").AddComponent<DailyRewardManager>();
         driver.leaderboardManager = LeaderboardScreenLayout.Manager();
         // The haptics service the saucers call on every swallow; it keeps its first instance for the run.
         new GameObject("iOS Haptic Feedback").AddComponent<VibrateFeedback>();

@@ -34,9 +34,14 @@ public static class MetaPreviewScene
         var canvas = UiKit.Canvas("Interface");
         var screensRect = UiKit.Fill("Screens", canvas.Transform);
         var windowsRect = UiKit.Fill("Windows", canvas.Transform);
+        // The daily reward looks at the player's login state and never writes it.
+        var dailyManager = new GameObject("Daily Reward Manager").AddComponent<DailyRewardManager>();
+        dailyManager.KeepsRecord = false;
+        var daily = DailyRewardLayout.BuildWindow(windowsRect.Transform);
         var windows = EarningWindowsLayout.Build(windowsRect.Transform);
         var second = SecondChanceWindowLayout.Build(windowsRect.Transform);
         var menu = MainScreenLayout.Build(screensRect.Transform, windows.LevelUp);
+        DailyRewardLayout.AddMenuButton(menu, daily);
         var end = EndScreenLayout.Build(screensRect.Transform, windows.GemConvert);
         var shop = ShopScreenLayout.Build(screensRect.Transform);
         var rent = ShopScreenLayout.BuildRentSkin(windowsRect.Transform);
@@ -79,6 +84,8 @@ public static class MetaPreviewScene
         tour.offer = offer;
         tour.message = frame;
         tour.notification = notification;
+        tour.daily = daily;
+        tour.dailyManager = dailyManager;
         tour.flags = flags;
         tour.wheel = wheel;
         tour.chest = chest;

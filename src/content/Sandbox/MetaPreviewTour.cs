@@ -6,8 +6,9 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification, the skins further down the list, the flags window, the wheel at rest, turning
-/// and paid, and a chest before and after it opens. A screenshot at frame
+/// notification, the skins further down the list, the flags window, the daily reward ready and
+/// then counting down, the wheel at rest, turning and paid, and a chest before and after it
+/// opens. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -24,6 +25,8 @@ public sealed class MetaPreviewTour : Behaviour
     public MessageWindow? message;
     public NotificationWindow? notification;
     public FlagsWindow? flags;
+    public DailyScreenWindow? daily;
+    public DailyRewardManager? dailyManager;
     public WheelSpinWindow? wheel;
     public ChestWindow? chest;
 
@@ -133,18 +136,39 @@ public sealed class MetaPreviewTour : Behaviour
                 break;
             case 17:
                 flags?.Disable();
+                // Two days after the last claim: the daily button lit, the window ready.
+                if (dailyManager is not null)
+                {
+                    dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now.AddDays(-2), DateTimeKind.Local);
+                    dailyManager.CheckLastLogin();
+                }
+                daily?.Show();
                 break;
             case 18:
-                // The wheel at rest over the menu, three gems to spin with.
+                // A claim made some seventeen hours ago: the window counts down to the next one.
+                daily?.Disable();
+                if (dailyManager is not null)
+                {
+                    dailyManager.Data.LastLogin = DateTime.SpecifyKind(Clock.Now - new TimeSpan(16, 54, 51), DateTimeKind.Local);
+                    dailyManager.Data.TotalLoginCount = Math.Max(dailyManager.Data.TotalLoginCount, 2);
+                    dailyManager.Data.LoginCount = DailyRewardDataModel.DayAfter(dailyManager.Data.TotalLoginCount);
+                    dailyManager.CheckLastLogin();
+                    MainScreen.Screen?.DailyRewardReset();
+                }
+                daily?.Show();
+                break;
+            case 19:
+                // The daily window goes; the wheel at rest over the menu, three gems to spin with.
+                daily?.Disable();
                 player.CollectedGems = 3;
                 wheel?.GameObject.SetActive(true);
                 wheel?.CheckPlayerGem();
                 break;
-            case 19:
+            case 20:
                 // A gem's spin: turning at the next shot, landed and paid two views on.
                 wheel?.wheelSpin?.SpinWheel();
                 break;
-            case 22:
+            case 23:
                 windows.Earning.Disable();
                 wheel?.Disable();
                 player.CollectedGems = 0;
@@ -152,10 +176,10 @@ public sealed class MetaPreviewTour : Behaviour
                 GameBase.CurrentState = GameState.End;
                 chest?.Show();
                 break;
-            case 23:
+            case 24:
                 chest?.OpenChestCallback();
                 break;
-            case 25:
+            case 26:
                 GameBase.CurrentState = GameState.Ready;
                 break;
         }

@@ -20,12 +20,15 @@ public static class MatchUi
         driver.screenManager = ui.ScreenManager;
 
         // Windows the manager starts are direct children of the windows parent.
+        // The daily window first, so the reward window its claim opens draws over it.
+        var daily = DailyRewardLayout.BuildWindow(ui.WindowsParent);
         var meta = EarningWindowsLayout.Build(ui.WindowsParent);
         SecondChanceWindowLayout.Build(ui.WindowsParent);
 
         var menu = MainScreenLayout.Build(ui.ScreensParent, meta.LevelUp);
         menu.settings = ui.Settings;
         MainScreenLayout.AddControlsButton(menu, ui.Controls);
+        DailyRewardLayout.AddMenuButton(menu, daily);
         FlagsWindowLayout.Build(ui.WindowsParent, FlagsWindowLayout.AddMenuButton(menu));
         ui.SetScreen(ScreenManager.MainScreenIndex, menu);
 

@@ -154,6 +154,7 @@ public partial class GameHandler : GameBase
     {
         screenManager?.ManagerUpdate();
         spaceShipHandler?.ManagerUpdate();
+        if (CurrentState == GameState.Ready) DailyRewardManager.Manager?.ManagerUpdate();
         if (CurrentState == GameState.Game) gameUpdate();
         NPCManager?.ManagerUpdate();
         roadManager?.ManagerUpdate();

@@ -139,9 +139,17 @@ internal static class RecordFile
     /// <param name="rebuilt">True when the record came from <paramref name="rebuild"/>.</param>
     /// <returns>The loaded, recovered or rebuilt record.</returns>
     public static T LoadOrRecover<T>(string path, Func<T> rebuild, out bool rebuilt)
+        where T : class =>
+        LoadOrRecover(path, rebuild, TryDecode, out rebuilt);
+
+    /// <summary>
+    /// As <see cref="LoadOrRecover{T}(string, Func{T}, out bool)"/>, with a record's own reading of
+    /// the bytes (one that keeps what it can of a member gone wrong, for its repairs to put right).
+    /// </summary>
+    public static T LoadOrRecover<T>(string path, Func<T> rebuild, ByteDecoder<T> decode, out bool rebuilt)
         where T : class
     {
-        LoadState state = AtomicFile.Load<T>(path, MaxFileBytes, TryDecode, out T? record);
+        LoadState state = AtomicFile.Load<T>(path, MaxFileBytes, decode, out T? record);
         if (record is null)
         {
             if (state == LoadState.Lost)
@@ -165,6 +173,30 @@ internal static class RecordFile
         }
 
         return record;
+    }
+
+    /// <summary>
+    /// Writes a side store (the shop, the daily reward) under the data folder safely; false when it
+    /// could not: logged as a failed save (what was not saved, and why), the old file intact.
+    /// </summary>
+    public static bool SaveSideStore(string fileName, object record, string what)
+    {
+        if (DataHandler.DataPath.Length == 0)
+        {
+            Engine.Debug.LogWarning($"{fileName} was not saved: the data folder is not known yet");
+            return false;
+        }
+
+        try
+        {
+            HelperManager.IOHelper.WriteFileBinaryFormat(DataHandler.DataPath + fileName, record);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            StorageHealth.LogSaveFailure($"{what} was not saved and keeps its last file: {exception.Message}");
+            return false;
+        }
     }
 
     /// <summary>

@@ -132,25 +132,7 @@ public sealed partial class ShopData
     }
 
     /// <summary>Writes the record to "/shp.dat" safely; false (logged) when it could not, the old file intact.</summary>
-    public bool Save()
-    {
-        if (DataHandler.DataPath.Length == 0)
-        {
-            Debug.LogWarning($"{FileName} was not saved: the data folder is not known yet");
-            return false;
-        }
-
-        try
-        {
-            HelperManager.IOHelper.WriteFileBinaryFormat(DataHandler.DataPath + FileName, this);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            StorageHealth.LogSaveFailure($"the shop was not saved and keeps its last file: {exception.Message}");
-            return false;
-        }
-    }
+    public bool Save() => RecordFile.SaveSideStore(FileName, this, "the shop");
 
     /// <summary>
     /// Writes the shop and the player record as one change: the shop first, carrying the player

@@ -8,7 +8,7 @@ using Zentari.UI.Interactions;
 /// experience bar, the coin balance, the selected mode's best and free coins for a video. On the
 /// way back from a match it announces a new best or a new level.
 /// </summary>
-public class MainScreen : ScreenBaseModel, IPremiumAware
+public partial class MainScreen : ScreenBaseModel, IPremiumAware
 {
     /// <summary>Coins a free-coin video pays.</summary>
     public const int FreeCoins = 200;
@@ -107,6 +107,7 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
         showName(player.Name);
         if (flagIcon is not null && Visualizer.visual?.GetFlagById(player.SelectedFlagsID) is { } flag) flagIcon.Sprite = flag;
         base.Show();
+        showDailyLook();
     }
 
     /// <inheritdoc />
@@ -120,6 +121,8 @@ public class MainScreen : ScreenBaseModel, IPremiumAware
             fieldName = inpName.Text;
             player.Name = fieldName;
         }
+
+        updateDailyCountdown();
 
         // The balance counts to whatever the record holds now (free coins, level-up coins, ...).
         if (txtCoin is not null && txtCoin.Value != player.Coin) txtCoin.CountAmount(player.Coin - txtCoin.Value);
