@@ -44,6 +44,9 @@ public sealed class MatchLoopTests : IDisposable
             var matchPayments = new List<long>();
             var wasOpen = Paying.None;
             var purchases = new List<long>();
+            // Coin skins the wheel's skin prize gave (owned without being bought).
+            var wonOnWheel = new HashSet<int>();
+            HashSet<int>? ownedAtWheel = null;
             var worn = new List<int>();
 
             var done = host.RunUntil(() =>
@@ -56,6 +59,13 @@ public sealed class MatchLoopTests : IDisposable
                 var open = OpenWindows();
                 var shopping = paid < 0 && now == GameState.Ready && ShopScreen.Screen is { } shop && shop.GameObject.ActiveInHierarchy;
                 if (shopping) purchases.Add(-paid);
+                if (!open.HasFlag(Paying.Wheel)) ownedAtWheel = null;
+                else if (ShopScreen.Screen is { } wheelShop)
+                {
+                    var owned = wheelShop.Data.Items.Where(i => i.TradeType == TradeTypes.Coin && i.IsOwned).Select(i => i.SkinId).ToHashSet();
+                    ownedAtWheel ??= owned;
+                    wonOnWheel.UnionWith(owned.Except(ownedAtWheel));
+                }
                 // A window may pay as it closes: it counts when it was open this frame or the one before.
                 if (paid != 0 && !(now == GameState.End && state == GameState.Game) && !shopping && !AWindowPays(paid, open | wasOpen)) strayPayments.Add($"{paid} coins in {now} after {log.Finished} matches");
                 wasOpen = open;
@@ -95,7 +105,8 @@ public sealed class MatchLoopTests : IDisposable
             var worn0 = shopFile.Items[shopFile.SelectedIndex].SkinId;
             Assert.Equal((worn0, worn0), (record.SelectedUfoSkinID, onDisk.SelectedUfoSkinID));
             Assert.Equal(record.Coin, onDisk.Coin);
-            Assert.Equal(purchases.Sum(), shopFile.Items.Where(i => i.TradeType == TradeTypes.Coin && i.Price > 0 && i.IsOwned).Sum(i => (long)i.Price));
+            var bought = shopFile.Items.Where(i => i.TradeType == TradeTypes.Coin && i.Price > 0 && i.IsOwned && !wonOnWheel.Contains(i.SkinId));
+            Assert.Equal(purchases.Sum(), bought.Sum(i => (long)i.Price));
             Assert.NotEqual(0, worn0);
             Assert.Equal(worn0, worn[^1]);
             Assert.Null(shopFile.Pending);
