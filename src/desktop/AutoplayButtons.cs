@@ -6,13 +6,17 @@ namespace Abducity.Desktop;
 /// What the autoplayer presses, by button name and game state: in the menu a daily reward that
 /// is there, the wanted mode and then Play; in the windows the collect and close buttons, and the placeholder ad's close once it
 /// offers one (never the paid or video offers, so a run stays the same run); at the end of a match
-/// the way back to the menu.
+/// the wheel while gems are held (each spin paid with one), then the way back to the menu.
 /// </summary>
 internal static class AutoplayButtons
 {
     /// <summary>Lower ranks are pressed first; a negative rank is never pressed.</summary>
     public static int Rank(string name, GameState state, GameMode? mode)
     {
+        // The wheel spins while there are gems to spin with (never for a video); its close waits for them.
+        var wheelSpins = WheelSpinWindow.CanSpinWithGems();
+        if (name == "Spin") return wheelSpins ? 0 : -1;
+        if (name == "Close" && wheelSpins) return 1;
         // Windows first, whatever the state: they sit on top and wait for an answer.
         switch (name)
         {
@@ -32,6 +36,8 @@ internal static class AutoplayButtons
             if (name == "DailyReward" && DailyRewardManager.Manager?.ActiveReward?.ActiveState == DailyRewardModel.RewardState.RewardActive) return 1;
             if (name == "Play") return 2;
         }
+        // After a match the gems picked up buy free turns of the wheel before going on.
+        if (state == GameState.End && name == "Wheel" && DataHandler.IsInitialized && DataHandler.PlayerData.CollectedGems > 0) return 2;
         if (state == GameState.End && name == "Continue") return 3;
         return -1;
     }

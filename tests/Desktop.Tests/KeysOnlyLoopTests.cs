@@ -19,6 +19,7 @@ public sealed class KeysOnlyLoopTests : IDisposable
         private int frame;
         private Key heldKey = Key.None;
         private PadButton? heldButton;
+        private int windowPresses;
 
         public void Feed(GameRuntime runtime)
         {
@@ -51,6 +52,22 @@ public sealed class KeysOnlyLoopTests : IDisposable
             // A person reads a screen before pressing: every half second.
             if (frame % 30 != 0) return;
             var ringShown = runtime.Ui.Events.Focused is not null;
+            // A window that keeps offering more (another spin of the wheel for another video) is
+            // left the way a person leaves it in the end: back, every so often.
+            if (ringShown && WindowOpen() && ++windowPresses % 12 == 0)
+            {
+                if (pad)
+                {
+                    heldButton = PadButton.B;
+                    input.FeedPadButton(PadButton.B, true);
+                }
+                else
+                {
+                    heldKey = Key.Escape;
+                    input.FeedKey(Key.Escape, true);
+                }
+                return;
+            }
             if (pad)
             {
                 heldButton = ringShown ? PadButton.A : PadButton.DpadDown;

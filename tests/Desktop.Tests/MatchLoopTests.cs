@@ -44,6 +44,9 @@ public sealed class MatchLoopTests : IDisposable
             var matchPayments = new List<long>();
             var wasOpen = Paying.None;
             var purchases = new List<long>();
+            // Coin skins the wheel's skin prize gave (owned without being bought).
+            var wonOnWheel = new HashSet<int>();
+            HashSet<int>? ownedAtWheel = null;
             var worn = new List<int>();
 
             var done = host.RunUntil(() =>
@@ -56,6 +59,13 @@ public sealed class MatchLoopTests : IDisposable
                 var open = OpenWindows();
                 var shopping = paid < 0 && now == GameState.Ready && ShopScreen.Screen is { } shop && shop.GameObject.ActiveInHierarchy;
                 if (shopping) purchases.Add(-paid);
+                if (!open.HasFlag(Paying.Wheel)) ownedAtWheel = null;
+                else if (ShopScreen.Screen is { } wheelShop)
+                {
+                    var owned = wheelShop.Data.Items.Where(i => i.TradeType == TradeTypes.Coin && i.IsOwned).Select(i => i.SkinId).ToHashSet();
+                    ownedAtWheel ??= owned;
+                    wonOnWheel.UnionWith(owned.Except(ownedAtWheel));
+                }
                 // A window may pay as it closes: it counts when it was open this frame or the one before.
                 if (paid != 0 && !(now == GameState.End && state == GameState.Game) && !shopping && !AWindowPays(paid, open | wasOpen)) strayPayments.Add($"{paid} coins in {now} after {log.Finished} matches");
                 wasOpen = open;
@@ -95,7 +105,8 @@ public sealed class MatchLoopTests : IDisposable
             var worn0 = shopFile.Items[shopFile.SelectedIndex].SkinId;
             Assert.Equal((worn0, worn0), (record.SelectedUfoSkinID, onDisk.SelectedUfoSkinID));
             Assert.Equal(record.Coin, onDisk.Coin);
-            Assert.Equal(purchases.Sum(), shopFile.Items.Where(i => i.TradeType == TradeTypes.Coin && i.Price > 0 && i.IsOwned).Sum(i => (long)i.Price));
+            var bought = shopFile.Items.Where(i => i.TradeType == TradeTypes.Coin && i.Price > 0 && i.IsOwned && !wonOnWheel.Contains(i.SkinId));
+            Assert.Equal(purchases.Sum(), bought.Sum(i => (long)i.Price));
             Assert.NotEqual(0, worn0);
             Assert.Equal(worn0, worn[^1]);
             Assert.Null(shopFile.Pending);
@@ -135,22 +146,26 @@ public sealed class MatchLoopTests : IDisposable
         HighScore = 2,
         Gems = 4,
         Daily = 8,
+        Wheel = 16,
     }
 
     private static Paying OpenWindows()
     {
         static bool open<T>() where T : WindowBaseModel => EngineObject.FindObjectOfType<T>() is { } w && w.GameObject.ActiveInHierarchy;
         return (open<LevelUpWindow>() ? Paying.LevelUp : 0) | (open<HighScoreWindow>() ? Paying.HighScore : 0) | (open<GemConvertWindow>() ? Paying.Gems : 0)
-            | (open<DailyScreenWindow>() ? Paying.Daily : 0);
+            | (open<DailyScreenWindow>() ? Paying.Daily : 0)
+            | (open<WheelSpinWindow>() ? Paying.Wheel : 0);
     }
 
-    // A window that pays: the level-up (300), the high score (200), the gem conversion (200 a gem)
-    // and the daily reward (a day of the week's coins).
+    // A window that pays: the level-up (300), the high score (200), the gem conversion (200 a gem),
+    // the daily reward (a day of the week's coins) and the wheel (a coin segment's value, or the
+    // coins for a skin already owned).
     private static bool AWindowPays(long paid, Paying open) =>
         (open.HasFlag(Paying.Daily) && Array.IndexOf(DailyRewardManager.WeekCoins, (int)paid) >= 0) ||
         (paid == LevelUpWindow.LevelUpCoins && open.HasFlag(Paying.LevelUp))
         || (paid == HighScoreWindow.Reward && open.HasFlag(Paying.HighScore))
-        || (paid > 0 && paid % GemConvertWindow.CoinsPerGem == 0 && open.HasFlag(Paying.Gems));
+        || (paid > 0 && paid % GemConvertWindow.CoinsPerGem == 0 && open.HasFlag(Paying.Gems))
+        || (open.HasFlag(Paying.Wheel) && (paid == WheelSpin.OwnedSkinCoins || WheelSpin.Segments.Any(s => !s.Skin && s.Value == paid)));
 
     public void Dispose()
     {

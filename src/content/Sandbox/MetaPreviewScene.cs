@@ -49,6 +49,10 @@ public static class MetaPreviewScene
         var frame = FrameWindows.Message(windowsRect.Transform);
         var notification = FrameWindows.Notification(windowsRect.Transform);
         var flags = FlagsWindowLayout.Build(windowsRect.Transform, FlagsWindowLayout.AddMenuButton(menu));
+        var wheel = WheelSpinLayout.Build(windowsRect.Transform, windows.GemConvert);
+        WheelSpinLayout.AddMenuButton(menu, wheel);
+        WheelSpinLayout.AddEndButton(end, wheel);
+        var chest = ChestWindowLayout.Build(windowsRect.Transform, end);
         // The banner's strip, so the free room at the bottom shows.
         var banner = UiKit.Rect("Banner", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, UiKit.Reference.Y * 0.0375f), new Vector2(UiKit.Reference.X, UiKit.Reference.Y * 0.075f));
         banner.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.85f);
@@ -83,6 +87,8 @@ public static class MetaPreviewScene
         tour.daily = daily;
         tour.dailyManager = dailyManager;
         tour.flags = flags;
+        tour.wheel = wheel;
+        tour.chest = chest;
     }
 
     // Four saucers and the live ranking's rows, enough for the end windows to read a result from.

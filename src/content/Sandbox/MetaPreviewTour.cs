@@ -6,8 +6,9 @@ using Zentari;
 /// menu, the new-best window, the coin reward, the level-up, the gem conversion, the Solo,
 /// Classic and BattleMode results, the second-chance offer, the shop's skin and coin tabs, the
 /// rent window, the special offer, a challenge's message, the "Challenge Completed"
-/// notification, the skins further down the list, the flags window, and the daily reward ready
-/// and then counting down. A screenshot at frame
+/// notification, the skins further down the list, the flags window, the daily reward ready and
+/// then counting down, the wheel at rest, turning and paid, and a chest before and after it
+/// opens. A screenshot at frame
 /// 90 × stage + 80 catches a view at rest.
 /// </summary>
 public sealed class MetaPreviewTour : Behaviour
@@ -26,6 +27,8 @@ public sealed class MetaPreviewTour : Behaviour
     public FlagsWindow? flags;
     public DailyScreenWindow? daily;
     public DailyRewardManager? dailyManager;
+    public WheelSpinWindow? wheel;
+    public ChestWindow? chest;
 
     private int stage = -1;
     private int frames;
@@ -153,6 +156,31 @@ public sealed class MetaPreviewTour : Behaviour
                     MainScreen.Screen?.DailyRewardReset();
                 }
                 daily?.Show();
+                break;
+            case 19:
+                // The daily window goes; the wheel at rest over the menu, three gems to spin with.
+                daily?.Disable();
+                player.CollectedGems = 3;
+                wheel?.GameObject.SetActive(true);
+                wheel?.CheckPlayerGem();
+                break;
+            case 20:
+                // A gem's spin: turning at the next shot, landed and paid two views on.
+                wheel?.wheelSpin?.SpinWheel();
+                break;
+            case 23:
+                windows.Earning.Disable();
+                wheel?.Disable();
+                player.CollectedGems = 0;
+                player.CollectedChest = 1;
+                GameBase.CurrentState = GameState.End;
+                chest?.Show();
+                break;
+            case 24:
+                chest?.OpenChestCallback();
+                break;
+            case 26:
+                GameBase.CurrentState = GameState.Ready;
                 break;
         }
     }

@@ -39,7 +39,12 @@ public static class MatchUi
         driver.rankModel = game.playerRank;
         ui.SetScreen(ScreenManager.GameScreenIndex, game);
 
-        ui.SetScreen(ScreenManager.EndScreenIndex, EndScreenLayout.Build(ui.ScreensParent, meta.GemConvert));
+        var end = EndScreenLayout.Build(ui.ScreensParent, meta.GemConvert);
+        ui.SetScreen(ScreenManager.EndScreenIndex, end);
+        var wheel = WheelSpinLayout.Build(ui.WindowsParent, meta.GemConvert);
+        WheelSpinLayout.AddMenuButton(menu, wheel);
+        WheelSpinLayout.AddEndButton(end, wheel);
+        ChestWindowLayout.Build(ui.WindowsParent, end);
         ui.SetScreen(ScreenManager.RespawnScreenIndex, RespawnScreenLayout.Build(ui.ScreensParent));
 
         ui.SetScreen(ScreenManager.ShopScreenIndex, ShopScreenLayout.Build(ui.ScreensParent));

@@ -204,7 +204,9 @@ public partial class GameHandler : GameBase
         GameValues.Values?.CalculateEarnings(areaManager?.TotalScore ?? 0);
         if (DataHandler.PlayerData.TargetExp <= DataHandler.PlayerData.Exp) levelManager?.LevelUp();
         CurrentState = GameState.End;
-        screenManager?.ShowScreen(ScreenManager.EndScreenIndex);
+        // A chest picked up in the match is offered first; closing it brings the end screen.
+        if (ChestWindow.HasChest && ChestWindow.Window is { } chest) chest.Show();
+        else screenManager?.ShowScreen(ScreenManager.EndScreenIndex);
         spaceShipHandler?.SetOut();
         DataHandler.SaveData(DataHandler.DataType.Player);
     }

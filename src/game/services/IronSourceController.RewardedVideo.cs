@@ -21,6 +21,8 @@ public sealed partial class IronSourceController
         // Whether `reward` is still to be paid. Each video pays once: the bridge pays at the
         // request, so the SDK's closing events of that video must not pay again.
         private bool rewardOwed;
+        // What to run when the video on screen closes without paying its reward.
+        private Action? unrewarded;
 
         /// <summary>Sets the SDK's rewarded-video unit up with the key and listens to its events.</summary>
         public void Init(MediationSdk mediation, string key)
@@ -34,9 +36,17 @@ public sealed partial class IronSourceController
         /// Asks for a rewarded video; onRewardedVideoEnd is the caller's reward and runs once for
         /// this video (through the bridge: at once, before the video).
         /// </summary>
-        public void ShowRewardedVideo(Action? onRewardedVideoEnd)
+        public void ShowRewardedVideo(Action? onRewardedVideoEnd) => ShowRewardedVideo(onRewardedVideoEnd, null);
+
+        /// <summary>
+        /// Asks for a rewarded video as <see cref="ShowRewardedVideo(Action?)"/> does;
+        /// onClosedUnrewarded runs instead of the reward when the video closes without having paid
+        /// it (closed early), so a caller that waits for the video can go on.
+        /// </summary>
+        public void ShowRewardedVideo(Action? onRewardedVideoEnd, Action? onClosedUnrewarded)
         {
             Debug.Log("IronSourceController: rewarded video asked for");
+            unrewarded = null;
             var bridge = AdsManagerInfo.Instance;
             if (bridge != null)
             {
@@ -53,6 +63,7 @@ public sealed partial class IronSourceController
             if (sdk is not null && sdk.IsRewardedVideoAvailable())
             {
                 rewardOwed = true;
+                unrewarded = onClosedUnrewarded;
                 sdk.ShowRewardedVideo();
                 return;
             }
@@ -107,10 +118,13 @@ public sealed partial class IronSourceController
             TestLog("REWARDED VIDEO CLOSED");
             ResumeAfterAd();
             var pay = isRewarded && rewardOwed && reward is not null;
+            var missed = rewardOwed && !pay ? unrewarded : null;
             // Whatever happened, this video is over: a later video must not pay this one's reward.
             rewardOwed = false;
             isRewarded = false;
+            unrewarded = null;
             if (pay) reward!.Invoke();
+            missed?.Invoke();
         }
 
         private void onStarted() => TestLog("REWARDED VIDEO ADSTARTED");
@@ -123,6 +137,7 @@ public sealed partial class IronSourceController
             // A video that never came on screen is not the player's doing; a reward still owed is paid.
             if (!rewardOwed) return;
             rewardOwed = false;
+            unrewarded = null;
             reward?.Invoke();
         }
     }

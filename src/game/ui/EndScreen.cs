@@ -18,6 +18,9 @@ public class EndScreen : ScreenBaseModel
     public GemConvertWindow? gemConvertWindow;
     /// <summary>The reward wheel; no wheel, no wheel from here.</summary>
     public WindowBaseModel? wheelSpinWindow;
+    /// <summary>On the wheel button: the gem mark (free while gems are held) or the video mark.</summary>
+    public GameObject? wheelGemMark;
+    public GameObject? wheelVideoMark;
     /// <summary>The double-up button of the result window that asked, hidden once the reward is paid.</summary>
     public Button? btnDoubleUp;
     /// <summary>The player watched a video here: the restart shows no interstitial.</summary>
@@ -46,6 +49,8 @@ public class EndScreen : ScreenBaseModel
             if (DataHandler.PlayerData.CollectedGems == 0) window.SetActiveAdsIcon();
             else window.SetActiveGemIcon();
         }
+        wheelGemMark?.SetActive(DataHandler.PlayerData.CollectedGems != 0);
+        wheelVideoMark?.SetActive(DataHandler.PlayerData.CollectedGems == 0);
         base.Show();
     }
 
@@ -82,15 +87,35 @@ public class EndScreen : ScreenBaseModel
     {
         if (wheelSpinWindow is null) return;
         if (DataHandler.PlayerData.CollectedGems != 0) ShowWheelSpinWindow();
-        else IronSourceController.RewardedVideoAds.ShowRewardedVideo(ShowWheelSpinWindow);
+        else IronSourceController.RewardedVideoAds.ShowRewardedVideo(showWheelAfterVideo);
     }
 
-    /// <summary>Opens the wheel in place of this screen.</summary>
+    /// <summary>
+    /// Opens the wheel over this screen. The screen stays: hiding it would go through the screen
+    /// manager's switch, which asks for an interstitial and brings it back over the wheel.
+    /// </summary>
     public void ShowWheelSpinWindow()
     {
         if (wheelSpinWindow is null) return;
         DontShowInterstitalAd = true;
         wheelSpinWindow.Show();
+    }
+
+    /// <summary>
+    /// The way on once the wheel opened from here has closed: an interstitial unless a video was
+    /// watched for the wheel, then the gem conversion or the reload, as the restart goes.
+    /// </summary>
+    public void ContinueAfterWheel(bool watchedVideo)
+    {
+        if (leaving) return;
+        leaving = true;
+        if (!watchedVideo) IronSourceController.InterstitialAds.ShowInterstitial();
+        if (DataHandler.PlayerData.CollectedGems != 0 && gemConvertWindow is not null)
+        {
+            gemConvertWindow.Show();
+            return;
+        }
+        GameHandler.Manager?.LoadLevel();
         Hide();
     }
 
@@ -112,6 +137,13 @@ public class EndScreen : ScreenBaseModel
         }
         GameHandler.Manager?.LoadLevel();
         Hide();
+    }
+
+    // The wheel opened for a video: leaving it shows no interstitial.
+    private void showWheelAfterVideo()
+    {
+        ShowWheelSpinWindow();
+        if (wheelSpinWindow is WheelSpinWindow wheel) wheel.IsUsedAds = true;
     }
 
     private static LevelManager? levels()

@@ -20,6 +20,8 @@ public partial class MainScreen : ScreenBaseModel, IPremiumAware
     public static MainScreen? Screen;
 
     public InputField? inpName;
+    /// <summary>The reward wheel; no wheel, no wheel button.</summary>
+    public WindowBaseModel? wheelSpinWindow;
     /// <summary>The picture on the flag button beside the name.</summary>
     public Image? flagIcon;
     /// <summary>Under the name field: shown for a while when a typed letter cannot be shown.</summary>
@@ -173,6 +175,19 @@ public partial class MainScreen : ScreenBaseModel, IPremiumAware
         AdsManagerInfo.Instance?.AddInsertScreenAds(static () => { }, "openshop");
         ScreenManager.Manager?.ShowScreen(ScreenManager.ShopScreenIndex);
     }
+
+    /// <summary>The wheel button: a rewarded video opens the reward wheel.</summary>
+    public void ShowWheel()
+    {
+        if (wheelSpinWindow is null) return;
+        IronSourceController.RewardedVideoAds.ShowRewardedVideo(ShowWheelSpinCallBack);
+    }
+
+    /// <summary>
+    /// The wheel video's reward: the wheel opens over the menu, which stays up (hiding it would
+    /// switch screens, with an interstitial, and bring the menu back over the wheel).
+    /// </summary>
+    public void ShowWheelSpinCallBack() => wheelSpinWindow?.Show();
 
     /// <summary>The flag button: the flags window.</summary>
     public void ShowFlagsWindow() => FlagsWindow.Window?.Show();
