@@ -29,17 +29,8 @@ public class CityMarkerTests
         Assert.All(placed, p => Assert.NotNull(p.ViewInfo!.Icon!.Sprite));
     }
 
-    public static TheoryData<int, int> Windows => new()
-    {
-        { 1024, 768 },
-        { 1280, 720 },
-        { 1920, 1080 },
-        { 2560, 1440 },
-        { 720, 1280 },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(SupportedWindows.All), MemberType = typeof(SupportedWindows))]
     public void No_rivals_arrow_or_label_sits_under_the_huds_ranking_clock_or_buttons(int width, int height)
     {
         using var world = new ContentWorld();

@@ -7,17 +7,8 @@ namespace Game.Tests.Content;
 /// <summary>The menu's top bar and the HUD's panels at every window size the game supports: all on screen, none on another.</summary>
 public class WindowSizeTests
 {
-    public static TheoryData<int, int> Windows => new()
-    {
-        { 1024, 768 },
-        { 1280, 720 },
-        { 1920, 1080 },
-        { 2560, 1440 },
-        { 720, 1280 },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(SupportedWindows.All), MemberType = typeof(SupportedWindows))]
     public void The_menus_top_bar_and_the_huds_panels_are_whole_and_apart(int width, int height)
     {
         using var world = new ContentWorld();

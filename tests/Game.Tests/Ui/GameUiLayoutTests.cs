@@ -1,3 +1,4 @@
+using Game.Tests;
 using Engine;
 using Engine.UI;
 
@@ -6,17 +7,8 @@ namespace Game.Ui.Tests;
 /// <summary>Where the interface root puts things on displays from small to large.</summary>
 public sealed class GameUiLayoutTests
 {
-    public static TheoryData<int, int> Displays => new()
-    {
-        { 1024, 768 },
-        { 1280, 720 },
-        { 1920, 1080 },
-        { 2560, 1440 },
-        { 720, 1280 },
-    };
-
     [Theory]
-    [MemberData(nameof(Displays))]
+    [MemberData(nameof(SupportedWindows.All), MemberType = typeof(SupportedWindows))]
     public void With_the_banner_every_screen_and_window_stays_on_the_display_above_its_strip(int width, int height)
     {
         using var world = new UiWorld();
