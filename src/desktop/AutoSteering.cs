@@ -22,9 +22,17 @@ internal sealed class AutoSteering
     private const float DangerMargin = 22f;
     // A smaller saucer this near (beyond the two reaches) is worth the chase.
     private const float ChaseRange = 22f;
-    // What a pickup (power-up, gem, chest) counts for against an object's score. Only a few points:
-    // in seeded runs, crossing the map for a size-up cost more growth than the level it gave.
+    // What a power-up counts for against an object's score while the saucer grows well without it:
+    // in seeded runs, crossing the map for a size-up then cost more growth than the level it gave.
     private const float PickupValue = 4f;
+    // What can be lifted now counts as scarce below this many times the score the next level needs;
+    // then a size-up is the way on.
+    private const float ScarceSupply = 3f;
+    // How much of what the next level would open up a size-up counts for, when it is the way on.
+    private const float UnlockShare = 0.5f;
+
+    private readonly int[] sizeUpCells = new int[16];
+    private int sizeUps;
 
     private float[] value = [];
     private Vector2[] nearest = [];
@@ -92,21 +100,35 @@ internal sealed class AutoSteering
         Array.Clear(value, 0, columns * rows);
         Array.Fill(nearestDistance, float.MaxValue, 0, columns * rows);
         var objects = runtime.Objects;
+        var supply = 0f;
+        var unlocked = 0f;
+        sizeUps = 0;
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
             if (!go.CompareTag("Collectable") && !go.CompareTag("PowerUp") && !go.CompareTag("Diamond") && !go.CompareTag("Chest")) continue;
             var c = go.GetComponent<CollectableObject>();
-            if (c is null || c.InRange || c.Weight > ship.Thrust) continue;
-            var worth = c is PowerUpsModel or DiamondModel or ChestModel ? PickupValue : c.Score;
-            if (worth <= 0f) continue;
+            if (c is null || c.InRange) continue;
+            var pickup = c is PowerUpsModel or DiamondModel or ChestModel;
+            if (c.Weight > ship.Thrust)
+            {
+                // What the next level would open up.
+                if (!pickup && c.Weight <= ship.Thrust + 1f) unlocked += c.Score;
+                continue;
+            }
+            // A size-up's worth depends on everything else within reach: it is added once they are counted.
+            var sizeUp = c is PowerUpsModel { PowerUpType: PowerUpTypes.SizeUp };
+            var worth = sizeUp ? 0f : c is PowerUpsModel ? PickupValue : c.Score;
+            if (worth <= 0f && !sizeUp) continue;
             var q = go.Transform.Position;
             var at = new Vector2(q.X, q.Z);
             var cx = (int)((at.X - min.X) / CellSize);
             var cz = (int)((at.Y - min.Y) / CellSize);
             if ((uint)cx >= (uint)columns || (uint)cz >= (uint)rows) continue;
             var cell = cz * columns + cx;
+            if (sizeUp && sizeUps < sizeUpCells.Length) sizeUpCells[sizeUps++] = cell;
+            if (!pickup) supply += worth;
             value[cell] += worth;
             var d = Vector2.DistanceSquared(here, at);
             if (d < nearestDistance[cell])
@@ -114,6 +136,12 @@ internal sealed class AutoSteering
                 nearestDistance[cell] = d;
                 nearest[cell] = at;
             }
+        }
+
+        if (sizeUps > 0)
+        {
+            var worth = SizeUpWorth(ship, supply, unlocked);
+            for (var i = 0; i < sizeUps; i++) value[sizeUpCells[i]] += worth;
         }
 
         var best = -1;
@@ -144,6 +172,22 @@ internal sealed class AutoSteering
         }
         keptCell = best;
         return best < 0 ? here : nearest[best];
+    }
+
+    /// <summary>
+    /// What a size-up is worth against the score of the things around it. While what the saucer can
+    /// lift now would easily take it to the next level, only a few points: the trip costs more than
+    /// the level. Once it would have to eat most of what is left (on a map of people and trees the
+    /// cars wait for level 3), the size-up is the way on: worth the score it saves and part of what
+    /// the next level lifts.
+    /// </summary>
+    internal static float SizeUpWorth(SpaceShip ship, float supply, float unlocked)
+    {
+        var levels = LevelManager.Manager;
+        if (levels is null || ship.Level >= levels.MaxLevel) return PickupValue;
+        var deficit = MathF.Max(0f, levels.ScoreForSizeValue(ship.Level) - ship.Score);
+        if (supply >= ScarceSupply * deficit) return PickupValue;
+        return deficit + UnlockShare * unlocked;
     }
 
     // Whether a bigger saucer is close to a point: a patch there is not worth the risk.

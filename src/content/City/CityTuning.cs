@@ -59,8 +59,14 @@ public static class CityTuning
     /// <summary>Collectables keep this far inside their area's long sides (x), so the small map's east wall leaves them all in reach.</summary>
     public const float EdgeMarginX = 5f;
 
-    /// <summary>Columns and rows of the first layout (the big map's).</summary>
-    public const int FirstColumns = 3, FirstRows = 3;
+    /// <summary>
+    /// Columns and rows of the layout made when the scene loads, before any mode is picked: the small
+    /// map's. The pickups that layout places stay where they are for the whole scene load, and the
+    /// small map's cells lie inside the big map's too, so every one of them is within reach whatever
+    /// is played. A 3 × 3 first layout left most of them beyond the small map's edge in Solo and
+    /// BattleMode, out of reach with their markers pointing off the map.
+    /// </summary>
+    public const int FirstColumns = 2, FirstRows = 2;
 
     /// <summary>Copy areas when the grid has more cells than the stage has areas.</summary>
     public const bool CopyAreas = true;
