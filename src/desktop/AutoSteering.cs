@@ -20,6 +20,10 @@ internal sealed class AutoSteering
     private const float KeepBonus = 1.35f;
     // Beyond the reach at which a bigger saucer would catch this one, how much room to keep.
     private const float DangerMargin = 22f;
+    // At a BattleMode start, the room kept from a saucer of the same size, and how much that counts
+    // against a bigger one's.
+    private const float CrowdMargin = 10f;
+    private const float CrowdWeight = 0.5f;
     // A smaller saucer this near (beyond the two reaches) is worth the chase.
     private const float ChaseRange = 22f;
     // What a power-up counts for against an object's score while the saucer grows well without it:
@@ -49,18 +53,22 @@ internal sealed class AutoSteering
         var myReach = Reach(ship);
         var roster = SpaceShipHandler.Instance;
 
-        // Out of a bigger saucer's way, however rich the patch beyond it.
+        // Out of a bigger saucer's way, however rich the patch beyond it. While the start's protection
+        // lasts in BattleMode, out of the crowd too: any saucer of the same size there may be the
+        // first to grow and eat its way through the rest, and nobody comes back.
         var away = Vector2.Zero;
+        var wary = ship.IsImmortal && GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode;
         if (roster is not null)
         {
             foreach (var other in roster.SpaceShips)
             {
-                if (!IsPlaying(other) || other.Level <= ship.Level) continue;
+                if (!IsPlaying(other) || other.Level < ship.Level || (other.Level == ship.Level && !wary)) continue;
+                var equal = other.Level == ship.Level;
                 var o = other.Transform.Position;
                 var from = here - new Vector2(o.X, o.Z);
-                var room = Reach(other) + myReach + DangerMargin;
+                var room = Reach(other) + myReach + (equal ? CrowdMargin : DangerMargin);
                 var d = from.Length();
-                if (d < room && d > 1e-3f) away += from / d * (room - d) / room;
+                if (d < room && d > 1e-3f) away += from / d * (room - d) / room * (equal ? CrowdWeight : 1f);
             }
         }
         if (away != Vector2.Zero) return Inward(here, away.Normalized(), myReach);

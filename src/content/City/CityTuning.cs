@@ -133,10 +133,12 @@ public static class CityTuning
     public const float AIMinScoreMultiplier = 10f, AIMaxScoreMultiplier = 12f;
 
     /// <summary>
-    /// AI score multiplier once past the reach score, at the two ends: from there a rival scores
-    /// like the player, so a player who plays well still wins about half the Classic matches.
+    /// AI score multiplier once past the reach score, at the two ends. A rival that no longer
+    /// hovers stuck by a house (see the detector's radius) finds about as much as the player does:
+    /// scoring in full from there, the rivals won nine seeded Classic matches in ten. At a little
+    /// under half they still climb past level 6, and a player who plays well wins about half.
     /// </summary>
-    public const float AIMinScoreDecreaseMultiplier = 1f, AIMaxScoreDecreaseMultiplier = 1.3f;
+    public const float AIMinScoreDecreaseMultiplier = 0.4f, AIMaxScoreDecreaseMultiplier = 0.6f;
 
     /// <summary>Height of the wall volumes (well above the tallest hover height).</summary>
     public const float WallHeight = 60f;
