@@ -26,6 +26,8 @@ internal static class Program
         }
         // Before anything touches the data folder: a window that cannot open is a clear error, not a crash.
         // The check's connection stays open until the window opens (see DisplayCheck).
+        // The window's fonts take longer to make than the window takes to open: begin them now.
+        if (!options.Headless && !options.BenchDraw) Ui.FontPrefetch.Begin();
         if (!options.Headless && Rendering.DisplayCheck.Problem() is { } noWindow)
         {
             Rendering.DisplayCheck.Release();
