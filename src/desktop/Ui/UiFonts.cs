@@ -167,7 +167,8 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         var atlases = new FontBake?[AtlasSizes.Length];
         if (face is not null)
         {
-            for (var i = 0; i < AtlasSizes.Length; i++) atlases[i] = FontBake.Make(face, AtlasSizes[i], codepoints);
+            // Each size on a core of its own where there are cores to spare.
+            Parallel.For(0, AtlasSizes.Length, i => atlases[i] = FontBake.Make(face, AtlasSizes[i], codepoints));
         }
         return new Prepared(path, codepoints, atlases);
     }
