@@ -100,6 +100,7 @@ internal static class Program
         Report.Sections.Add(Matches.WriteTotals);
         Report.Sections.Add(StartupClock.Write);
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
+        StartupMemory.Hold();
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);
     }
 
