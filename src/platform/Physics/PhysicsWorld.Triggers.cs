@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
                 var lo = Vector3.Max(p.Min, gridMin);
                 var hi = Vector3.Min(p.Max, gridMax);
                 if (lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z) continue;
-                var t = tiles.RangeOf(lo, hi);
+                var t = TilesOf(grid.RangeOf(lo, hi));
                 if (t.Count * 2 > slotCount)
                 {
                     // Only a huge one: looking at every volume is cheaper.

@@ -39,7 +39,9 @@ public sealed partial class PhysicsWorld
     public const int LargeCellLimit = 64;
 
     /// <summary>Cells along each ground edge of a tile of the coarse layer.</summary>
-    public const int TileCells = 4;
+    public const int TileCells = 1 << TileShift;
+
+    private const int TileShift = 2;
 
     // A search over more cells than a tile holds walks tiles instead.
     private const int TileWalkCells = TileCells * TileCells;
@@ -412,7 +414,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         // Tiles are wide: a volume moving within its tile keeps its tile entries.
-        var tileRange = tiles.RangeOf(p.Min, p.Max);
+        var tileRange = TilesOf(range);
         if (p.Placement == Placement.Grid)
         {
             grid.Remove(slot, p.Cells);
@@ -511,13 +513,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // Twice the entries, rounded up to a power of two; never fewer buckets than now.
+    // Once over, twice the entries rounded up to a power of two; else as many as now.
     private static int MoreBuckets(SpatialHash hash)
     {
+        if (hash.Entries <= hash.BucketCount) return hash.BucketCount;
         var buckets = hash.BucketCount;
         while (buckets < hash.Entries) buckets *= 2;
-        return buckets * 2 > hash.BucketCount && hash.Entries > hash.BucketCount ? buckets * 2 : hash.BucketCount;
+        return buckets * 2;
     }
+
+    /// <summary>
+    /// The tiles a block of cells lies in. Taken from the cells, not from the bounds again, so a
+    /// volume and a search always agree on where a cell's tile is.
+    /// </summary>
+    private static CellRange TilesOf(in CellRange cells) =>
+        new(cells.X0 >> TileShift, cells.Y0, cells.Z0 >> TileShift, cells.X1 >> TileShift, cells.Y1, cells.Z1 >> TileShift);
 
     /// <summary>A fresh stamp for skipping volumes already seen in one query.</summary>
     private int NextVisit()
