@@ -5,10 +5,10 @@ namespace Abducity.Bench;
 /// <summary>
 /// What a grown saucer's detector costs a step. One saucer circles at the height of its level,
 /// carrying a detector of the radius it has then (7 units at level 0, times its scale of 1 to 4,
-/// so 28 at level 12), over blocks on 3-unit lots (a city block's density) or 12-unit lots (the
-/// outskirts: a sixteenth as many blocks in the same cells). A wide detector covers many cells;
-/// the step should cost with what it touches, not with the cells under it. One call is one frame
-/// of exactly one fixed step.
+/// so 28 at level 12), over 3,000 blocks on 3-unit lots (a city block's density) or on 12-unit
+/// lots (the outskirts: a sixteenth of the blocks in each cell). A wide detector covers many
+/// cells; the step should cost with what it touches, not with the cells under it. One call is
+/// one frame of exactly one fixed step.
 /// </summary>
 [ShortRunBench]
 public class LargeDetectorBenchmarks
@@ -29,8 +29,7 @@ public class LargeDetectorBenchmarks
         host = new HeadlessHost(seed: 11);
         host.Runtime.MakeCurrent();
         var random = new RandomSource(11);
-        // The same number of cells whatever the lot: the outskirts hold fewer blocks.
-        BenchCity.Build(random, (int)(3000 * 9 / (Lot * Lot)), Lot);
+        BenchCity.Build(random, 3000, Lot);
         var scale = 1f + 3f * Level / 12f;
         var height = 4f + 12f * Level / 12f;
         var saucer = new GameObject("Saucer") { Tag = "SpaceShip", Layer = LayerMask.NameToLayer("SpaceShip") };

@@ -79,25 +79,51 @@ public sealed partial class PhysicsWorld
             var r = p.Cells;
             if (p.Placement == Placement.Large || r.Count > TileWalkCells)
             {
-                // A wide body volume (a grown saucer's detector) looks tile by tile. Only the part
-                // inside what the grid holds can meet anything filed there: a detector centred on
-                // the ground need not look at the empty tiles under it or above the roofs.
+                // A wide body volume (a grown saucer's detector). Only the part inside what the
+                // grid holds can meet anything filed there: a detector centred on the ground need
+                // not look under it or above the roofs.
                 var lo = Vector3.Max(p.Min, gridMin);
                 var hi = Vector3.Min(p.Max, gridMax);
                 if (lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z) continue;
-                var t = TilesOf(grid.RangeOf(lo, hi));
+                r = grid.RangeOf(lo, hi);
+                var t = TilesOf(r);
                 if (t.Count * 2 > slotCount)
                 {
                     // Only a huge one: looking at every volume is cheaper.
                     for (var other = 0; other < slotCount; other++) Consider(ref p, other, stamp);
                     continue;
                 }
-                Walk(tiles, t, ref p, stamp);
-                continue;
+                if (TilesPay(r, t))
+                {
+                    Walk(tiles, t, ref p, stamp);
+                    continue;
+                }
             }
             Walk(grid, r, ref p, stamp);
         }
         sortContacts();
+    }
+
+    /// <summary>
+    /// True when looking tile by tile is cheaper than cell by cell. Tiles cost a look each and
+    /// every volume in them, though some lie outside the search; cells cost a look each and the
+    /// volumes in them, a volume often in two cells. Over the outskirts the tiles win by far; in
+    /// a packed block the cells do, once the tiles stick out far past the search.
+    /// </summary>
+    private bool TilesPay(in CellRange cells, in CellRange t)
+    {
+        long inTiles = 0;
+        for (var x = t.X0; x <= t.X1; x++)
+        {
+            for (var y = t.Y0; y <= t.Y1; y++)
+            {
+                for (var z = t.Z0; z <= t.Z1; z++) inTiles += tiles.CountIn(tiles.Bucket(x, y, z));
+            }
+        }
+        var tileCells = t.Count * TileCells * TileCells;
+        // The cells' share of what the tiles hold, half again for the volumes in two cells.
+        var inCells = inTiles * cells.Count * 3 / (2 * tileCells);
+        return t.Count + inTiles < cells.Count + inCells;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
