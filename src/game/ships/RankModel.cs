@@ -89,6 +89,12 @@ public class RankModel : Behaviour, IRankEntry
     private static readonly string[] killTexts = makeTexts(KeptKills, static v => "Kill " + v);
     private static readonly string[] placeTexts = makeTexts(KeptKills, static v => v + ".");
 
+    /// <summary>
+    /// Makes the rows' texts now: the HUD asks as it is set up, so the first score of a match (which
+    /// in Solo can come well into it) does not make sixteen thousand strings in one frame of play.
+    /// </summary>
+    public static void PrepareTexts() => _ = pointTexts.Length + killTexts.Length + placeTexts.Length;
+
     private static string[] makeTexts(int count, Func<string, string> text)
     {
         var texts = new string[count];

@@ -83,6 +83,7 @@ public class GameScreen : ScreenBaseModel
     {
         Screen = this;
         HudTexts.Prepare();
+        RankModel.PrepareTexts();
         if (endPos is not null && startpos is not null) diff = endPos.AnchoredPosition - startpos.AnchoredPosition;
     }
 
