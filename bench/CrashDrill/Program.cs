@@ -22,8 +22,10 @@ namespace Abducity.CrashDrill;
 /// sidecar, backup, rename, folder sync); the rest are killed by the drill at a random moment,
 /// start-up and recovery included. The next child's load is the check.
 ///
-/// With --game (the game's abducity.dll, or the published executable) the drill also kills the
-/// game itself, autoplaying headless, and checks every file it saved after each kill.
+/// With --game (the game's abducity.dll, or the published executable, which starts faster) the
+/// drill also kills the game itself, autoplaying headless, --game-kills times, and checks every
+/// file it saved after each kill (<see cref="GameDrill"/>); the last lines of its output are the
+/// figures of the whole run. --kills 0 leaves out the save code's own drill.
 ///
 /// usage: crash-drill [--kills N] [--seed S] [--workers W] [--folder DIR] [--report FILE]
 ///                    [--game GAME --game-kills N]
