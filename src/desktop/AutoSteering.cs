@@ -32,6 +32,11 @@ internal sealed class AutoSteering
     private int columns;
     private int rows;
     private int keptCell = -1;
+    // Every object a saucer could swallow, in the runtime's order (so sums and ties come out as a
+    // walk over all objects would have them), gathered again only when objects came or went.
+    private readonly List<(GameObject Object, CollectableObject Collectable)> liftables = new(4096);
+    private int gatheredCount = -1;
+    private GameObject? gatheredLast;
 
     /// <summary>The way to fly now (a unit vector in the ground plane: x, z); zero keeps the last heading.</summary>
     public Vector2 Decide(GameRuntime runtime, SpaceShip ship)
@@ -83,6 +88,24 @@ internal sealed class AutoSteering
         return Toward(here, RichestPatch(runtime, ship, here));
     }
 
+    // Objects only ever join at the end of the runtime's list and leave it in order, so its
+    // length and its last object tell whether the list is the one gathered last time.
+    private void Gather(GameRuntime runtime)
+    {
+        var objects = runtime.Objects;
+        var last = objects.Count == 0 ? null : objects[^1];
+        if (objects.Count == gatheredCount && ReferenceEquals(last, gatheredLast)) return;
+        gatheredCount = objects.Count;
+        gatheredLast = last;
+        liftables.Clear();
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.CompareTag("Collectable") && !go.CompareTag("PowerUp") && !go.CompareTag("Diamond") && !go.CompareTag("Chest")) continue;
+            if (go.GetComponent<CollectableObject>() is { } c) liftables.Add((go, c));
+        }
+    }
+
     private Vector2 RichestPatch(GameRuntime runtime, SpaceShip ship, Vector2 here)
     {
         var min = GameHandler.AreaSizeMin;
@@ -91,14 +114,12 @@ internal sealed class AutoSteering
         Grid(min, max);
         Array.Clear(value, 0, columns * rows);
         Array.Fill(nearestDistance, float.MaxValue, 0, columns * rows);
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        Gather(runtime);
+        for (var i = 0; i < liftables.Count; i++)
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            if (!go.CompareTag("Collectable") && !go.CompareTag("PowerUp") && !go.CompareTag("Diamond") && !go.CompareTag("Chest")) continue;
-            var c = go.GetComponent<CollectableObject>();
-            if (c is null || c.InRange || c.Weight > ship.Thrust) continue;
+            var (go, c) = liftables[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy || c.IsDestroyed) continue;
+            if (c.InRange || c.Weight > ship.Thrust) continue;
             var worth = c is PowerUpsModel or DiamondModel or ChestModel ? PickupValue : c.Score;
             if (worth <= 0f) continue;
             var q = go.Transform.Position;

@@ -442,12 +442,32 @@ public sealed partial class PhysicsWorld
         p.Placement = Placement.None;
     }
 
-    /// <summary>More buckets once they hold more entries than there are buckets, so a bucket stays short.</summary>
-    private void Regrid()
+    /// <summary>
+    /// Files every volume of a scene just built and makes room in the grid for what play adds:
+    /// volumes that grow over more cells (a saucer growing a level), pooled objects switched back
+    /// on. Play then does not regrow the grid's tables in the middle of a match, which would cost
+    /// one frame a few hundred kilobytes; the room is taken while the scene loads.
+    /// </summary>
+    internal void Reserve()
+    {
+        if (unfiled) Sync();
+        // A volume out of the grid now (switched off, waiting in a pool) takes a cell at least when it comes back.
+        var waiting = liveCount - inGrid - large.Count;
+        var room = Math.Max(MinimumRoom, (grid.Entries + Math.Max(0, waiting)) * RoomFactor);
+        if (grid.BucketCount < room) Regrid(room);
+        grid.ReserveEntries(room);
+    }
+
+    // How many times the cells a freshly built scene fills the grid makes room for.
+    private const int RoomFactor = 4;
+    private const int MinimumRoom = 1024;
+
+    /// <summary>More buckets once they hold more entries than there are buckets, so a bucket stays short; at least atLeast.</summary>
+    private void Regrid(int atLeast = 0)
     {
         var buckets = grid.BucketCount;
         while (buckets < grid.Entries) buckets *= 2;
-        grid.Reset(buckets * 2);
+        grid.Reset(Math.Max(buckets * 2, atLeast));
         gridEmpty = true;
         for (var slot = 0; slot < slotCount; slot++)
         {

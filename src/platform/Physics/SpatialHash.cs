@@ -111,6 +111,14 @@ internal sealed class SpatialHash
         Entries = 0;
     }
 
+    /// <summary>Grows the entry pool to hold at least count entries without growing again.</summary>
+    public void ReserveEntries(int count)
+    {
+        if (nextEntry.Length >= count) return;
+        Array.Resize(ref nextEntry, count);
+        Array.Resize(ref entrySlot, count);
+    }
+
     private static int[] NewHeads(int buckets)
     {
         var result = new int[(int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(buckets, 16))];

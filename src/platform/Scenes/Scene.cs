@@ -142,7 +142,9 @@ public sealed class SceneDirector
         build(Active);
         LoadCount++;
         Loaded?.Invoke(Active);
-        // Everything the scene holds is there now: its animators find their targets once, here.
+        // Everything the scene holds is there now: its animators find their targets once, here,
+        // and the physics grid files its volumes with room for what play adds.
         runtime.Animation.BindAll();
+        runtime.Physics.Reserve();
     }
 }

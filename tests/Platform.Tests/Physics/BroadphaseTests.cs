@@ -114,6 +114,52 @@ public class BroadphaseTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_loaded_scene_whose_volumes_come_back_from_pools_and_grow_over_more_cells_plays_without_allocating()
+    {
+        // When the scene has loaded, each crate fills one cell and every ninth waits switched off,
+        // as pooled things do. In play the pooled ones come back and every crate grows over two
+        // cells, as a saucer's pull volume does a level up: the grid holds more than twice the
+        // cells it held at load, and more than it ever had room for before the load made room.
+        var worlds = new List<TestWorld>();
+        var crates = new List<BoxCollider>();
+        var allocated = AllocationMeter.Measure(() =>
+        {
+            var world = new TestWorld();
+            worlds.Add(world);
+            crates.Clear();
+            SceneManager.Register(130, "Crates", _ =>
+            {
+                for (var i = 0; i < 9000; i++)
+                {
+                    // Well inside one 6-unit cell.
+                    var crate = PhysicsScene.Crate("crate", new Vector3(i % 100 * 12f + 1.5f, 0.5f, i / 100 * 12f + 3f));
+                    if (i % 9 == 0) crate.SetActive(false);
+                    crates.Add(crate.GetComponent<BoxCollider>()!);
+                }
+            });
+            world.Runtime.Scenes.LoadNow(130);
+            world.FixedSteps();
+            return () =>
+            {
+                foreach (var box in crates)
+                {
+                    box.GameObject.SetActive(true);
+                    box.Size = new Vector3(4f, 1f, 1f);
+                }
+                world.FixedSteps();
+            };
+        });
+
+        // A grown crate is found where it reaches now, in the cell beside its own.
+        var near = new List<Collider>();
+        worlds[^1].Runtime.MakeCurrent();
+        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(5 * 12f - 0.3f, 0.5f, 7 * 12f + 3f), 0.1f, near));
+        Assert.Same(crates[7 * 100 + 5], near[0]);
+        worlds.ForEach(w => w.Dispose());
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Drives its kinematic body back and forth along x.</summary>
     private sealed class Sweeper : Behaviour
     {
