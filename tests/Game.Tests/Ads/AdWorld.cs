@@ -28,6 +28,9 @@ internal sealed class AdWorld : IDisposable
     public AdWorld(Func<IPlaceholderAdPresenter>? makePresenter, bool bridge = false, AdLoadSchedule? schedule = null, bool hostThroughSdk = true)
     {
         Log = new LogCapture();
+        // No player is loaded in an ad world unless a test loads one: whatever player an earlier
+        // test left (one who bought no ads, say) must not decide what these ads do.
+        DataHandler.IsInitialized = false;
         DataFolder = Path.Combine(Path.GetTempPath(), "abducity-tests", Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(1, DataFolder);
         // A device with a network, as ads expect; a test can take it away.

@@ -109,6 +109,9 @@ internal sealed class ShipWorld : IDisposable
     public void Dispose()
     {
         GameBase.CurrentState = GameState.Ready;
+        // The player loaded here lived in the folder deleted below: no later test may find it
+        // (a premium player left behind hides the banner of the next ad test).
+        DataHandler.IsInitialized = false;
         try
         {
             Directory.Delete(folder, true);
