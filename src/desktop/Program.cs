@@ -26,6 +26,8 @@ internal static class Program
         }
         // Before anything touches the data folder: a window that cannot open is a clear error, not a crash.
         // The check's connection stays open until the window opens (see DisplayCheck).
+        // The window's fonts take longer to make than the window takes to open: begin them now.
+        if (!options.Headless && !options.BenchDraw) Ui.FontPrefetch.Begin();
         if (!options.Headless && Rendering.DisplayCheck.Problem() is { } noWindow)
         {
             Rendering.DisplayCheck.Release();
@@ -98,6 +100,7 @@ internal static class Program
         Report.Sections.Add(Matches.WriteTotals);
         Report.Sections.Add(StartupClock.Write);
         var seed = options.SeedGiven ? options.Seed : Environment.TickCount64 & 0x7FFFFFFF;
+        StartupMemory.Hold();
         return options.Headless ? RunHeadless(options, seed) : WindowHost.Run(options, seed);
     }
 

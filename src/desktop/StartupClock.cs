@@ -29,6 +29,7 @@ internal static class StartupClock
         // loading of the game's libraries are part of what a player waits for.
         firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         collectionsBeforeFirstFrame = GC.CollectionCount(0);
+        StartupMemory.Release();
     }
 
     /// <summary>The report's "startup" section.</summary>

@@ -84,7 +84,7 @@ internal static class WindowHost
             Console.Error.WriteLine(problem);
             return false;
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        Ui.FontPrefetch.LogWarnings();
         var flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0);
         // Smoothed edges are free on a graphics card but cost a fifth of the frame rate on a
         // software rasteriser (a virtual screen, a machine without a GPU): leave them out there.

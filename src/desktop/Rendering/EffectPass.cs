@@ -17,9 +17,11 @@ internal sealed unsafe class EffectPass : IDisposable
     {
         // A round dot with a soft edge; particles are tinted copies of it.
         var image = GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        // Its smaller sizes made here rather than by the driver: a software one compiles its
+        // mipmap blitter on first use, which cost the first frame about a tenth of a second.
+        ImageMipmaps(ref image);
         dot = LoadTextureFromImage(image);
         UnloadImage(image);
-        GenTextureMipmaps(ref dot);
         SetTextureFilter(dot, TextureFilter.Trilinear);
     }
 

@@ -15,25 +15,33 @@ internal sealed unsafe class TextPass : IDisposable
     private readonly bool ownsFont;
 
     public TextPass()
+        : this(Ui.FontPrefetch.World())
     {
-        // ASCII, Latin-1 and Latin Extended-A: enough for Turkish names and prices.
-        var codepoints = new List<int>(400);
-        for (var c = 32; c <= 126; c++) codepoints.Add(c);
-        for (var c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
-        var loaded = File.Exists(FontPath) ? Ui.UiFonts.LoadAtlas(FontPath, AtlasSize, codepoints.ToArray()) : default;
-        if (IsFontValid(loaded))
+    }
+
+    /// <summary>The pass drawing with a prepared atlas (null: raylib's own font).</summary>
+    internal TextPass(Ui.FontBake? atlas)
+    {
+        if (atlas is not null)
         {
-            font = loaded;
+            font = atlas.Upload();
             ownsFont = true;
-            var texture = font.Texture;
-            GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
         else
         {
             font = GetFontDefault();
         }
+    }
+
+    /// <summary>The atlas the texts in the world are cut from; needs no graphics context.</summary>
+    internal static Ui.FontBake? PrepareAtlas()
+    {
+        // ASCII, Latin-1 and Latin Extended-A: enough for Turkish names and prices.
+        var codepoints = new List<int>(400);
+        for (var c = 32; c <= 126; c++) codepoints.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) codepoints.Add(c);
+        var face = File.Exists(FontPath) ? Ui.UiFonts.ReadFace(FontPath) : null;
+        return face is null ? null : Ui.FontBake.Make(face, AtlasSize, codepoints.ToArray());
     }
 
     public void Draw(GameRuntime runtime, in Frustum frustum)

@@ -8,8 +8,9 @@ namespace Abducity.Desktop.Ui;
 
 /// <summary>
 /// The interface's font: a bold sans face found through fontconfig (one that has the Turkish
-/// letters, Greek and Cyrillic), else DejaVu Sans, else raylib's own font. Atlases are made at a few sizes on first
-/// use and the nearest one at or above the asked pixel size draws, so text stays crisp. Widths
+/// letters, Greek and Cyrillic), else DejaVu Sans, else raylib's own font. Atlases are made at a few sizes
+/// before the first frame (<see cref="Prepare()"/>, on a worker) and the nearest one at or above the asked
+/// pixel size draws, so text stays crisp. Widths
 /// come from one table of advances, so what the layout measured is exactly where glyphs land.
 /// </summary>
 internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
@@ -32,15 +33,30 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     private readonly int replacement = '?';
 
     public UiFonts()
-        : this(FindFont())
+        : this(Prepare())
     {
     }
 
     /// <summary>The face in the given TTF or OTF file; null (or a file that will not load) gives raylib's own font.</summary>
     internal UiFonts(string? path)
+        : this(Prepare(path))
     {
-        this.path = path;
-        codepoints = BuildCodepoints(path is null ? null : AskCharset(path));
+    }
+
+    /// <summary>
+    /// The font from what <see cref="Prepare()"/> made: every atlas goes on the card now, so no
+    /// frame later waits for a size first shown then. On the thread of the graphics context.
+    /// </summary>
+    internal UiFonts(Prepared prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        path = prepared.Path;
+        codepoints = prepared.Codepoints;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            atlases[i] = prepared.Atlases[i]?.Upload() ?? GetFontDefault();
+            tried[i] = true;
+        }
         var biggest = AtlasSizes.Length - 1;
         metrics = Atlas(biggest);
         IsDefault = atlases[biggest].Texture.Id == GetFontDefault().Texture.Id;
@@ -132,38 +148,42 @@ internal sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         }
     }
 
-    private Font Atlas(int index)
-    {
-        if (tried[index]) return atlases[index];
-        tried[index] = true;
-        var font = path is null ? default : LoadAtlas(path, AtlasSizes[index], codepoints);
-        if (!IsFontValid(font))
-        {
-            atlases[index] = GetFontDefault();
-            return atlases[index];
-        }
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        atlases[index] = font;
-        return font;
-    }
+    private Font Atlas(int index) => tried[index] ? atlases[index] : GetFontDefault();
+
+    /// <summary>The face, its characters and its atlases, made ready without the window.</summary>
+    internal sealed record Prepared(string? Path, int[] Codepoints, FontBake?[] Atlases);
 
     /// <summary>
-    /// Loads a TTF atlas. Raylib warns for every glyph taller than the atlas size (capitals with
-    /// marks above, such as Ĵ) although it packs them whole, so its log is held to errors meanwhile.
+    /// Finds the face through fontconfig and rasterises its atlases at every size. Needs no
+    /// graphics context, so the window starts it on a worker while it opens.
     /// </summary>
-    internal static Font LoadAtlas(string path, int size, int[] codepoints)
+    internal static Prepared Prepare() => Prepare(FindFont());
+
+    /// <summary>The same for the face in the given file (null: raylib's own font).</summary>
+    internal static Prepared Prepare(string? path)
     {
-        SetTraceLogLevel(TraceLogLevel.Error);
+        var codepoints = BuildCodepoints(path is null ? null : AskCharset(path));
+        var face = path is null ? null : ReadFace(path);
+        var atlases = new FontBake?[AtlasSizes.Length];
+        if (face is not null)
+        {
+            // Each size on a core of its own where there are cores to spare.
+            Parallel.For(0, AtlasSizes.Length, i => atlases[i] = FontBake.Make(face, AtlasSizes[i], codepoints));
+        }
+        return new Prepared(path, codepoints, atlases);
+    }
+
+    /// <summary>A face file's bytes, or null (with a log line) when it cannot be read.</summary>
+    internal static byte[]? ReadFace(string path)
+    {
         try
         {
-            return LoadFontEx(path, size, codepoints, codepoints.Length);
+            return File.ReadAllBytes(path);
         }
-        finally
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            SetTraceLogLevel(TraceLogLevel.Warning);
+            Engine.Debug.LogInfo($"font {path} cannot be read ({ex.Message}); using a built-in font");
+            return null;
         }
     }
 

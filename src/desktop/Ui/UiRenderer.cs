@@ -106,7 +106,7 @@ internal static unsafe class UiRenderer
 
     private static UiFonts CreateFonts()
     {
-        var f = new UiFonts();
+        var f = new UiFonts(FontPrefetch.Interface());
         Engine.Debug.LogInfo($"interface font: {f.Source}");
         return f;
     }

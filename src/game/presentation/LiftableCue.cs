@@ -33,6 +33,8 @@ public class LiftableCue : Behaviour
     /// <inheritdoc />
     protected override void LateUpdate()
     {
+        // The glow is only ever seen: where nothing draws, the reach is not looked through at all.
+        if (GameRuntime.Current is { IsDrawn: false }) return;
         var ship = spaceShip;
         if (ship is null || ship.IsDestroyed || !ship.IsActive || GameBase.CurrentState != GameState.Game)
         {

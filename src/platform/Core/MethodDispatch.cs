@@ -18,6 +18,7 @@ public static class MethodDispatch
     // not there: asking for it again and again (an animation event sent to every behaviour of an
     // object, most of which lack it) adds nothing, so it allocates nothing in play.
     private static readonly ConcurrentDictionary<Type, Dictionary<string, Action<object>?>> prepared = new();
+    private static readonly MethodInfo makeAll = typeof(MethodDispatch).GetMethod(nameof(MakeAll), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly Lazy<Dictionary<string, Action<object>?>> behaviourOwn = new(static () => Table(typeof(Behaviour), null));
 
     /// <summary>The call for a named parameterless operation of type, or null when it has none.</summary>
@@ -55,15 +56,28 @@ public static class MethodDispatch
     private static Dictionary<string, Action<object>?> Table(Type type, Type? until)
     {
         var table = new Dictionary<string, Action<object>?>(StringComparer.Ordinal);
+        var calls = new List<MethodInfo>();
         for (var t = type; t is not null && t != until && t != typeof(object); t = t.BaseType)
         {
+            calls.Clear();
             foreach (var method in t.GetMethods(Declared))
             {
-                if (method.IsGenericMethodDefinition || method.GetParameters().Length != 0 || table.ContainsKey(method.Name)) continue;
-                table[method.Name] = method.IsSpecialName ? null : Delegate(method);
+                if (method.IsGenericMethodDefinition || method.GetParameters().Length != 0 || !table.TryAdd(method.Name, null)) continue;
+                if (!method.IsSpecialName) calls.Add(method);
             }
+            if (calls.Count == 0) continue;
+            // One trip through reflection for all of a type's calls: start-up meets some 140 types.
+            var made = (Action<object>[])makeAll.MakeGenericMethod(t).Invoke(null, [calls.ToArray()])!;
+            for (var i = 0; i < made.Length; i++) table[calls[i].Name] = made[i];
         }
         return table;
+    }
+
+    private static Action<object>[] MakeAll<T>(MethodInfo[] methods) where T : class
+    {
+        var made = new Action<object>[methods.Length];
+        for (var i = 0; i < methods.Length; i++) made[i] = Make<T>(methods[i]);
+        return made;
     }
 
     /// <summary>Calls the named operation; false when the object has none.</summary>
