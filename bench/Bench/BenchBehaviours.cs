@@ -11,6 +11,8 @@ internal sealed class Orbiter : Behaviour
     public float Speed = 0.5f;
     /// <summary>Current angle.</summary>
     public float Angle;
+    /// <summary>Height flown at.</summary>
+    public float Height = 2.5f;
 
     private Rigidbody? body;
 
@@ -22,7 +24,7 @@ internal sealed class Orbiter : Behaviour
     {
         if (body is null) return;
         Angle += Speed * Time.DeltaTime;
-        var target = new Vector3(MathF.Cos(Angle) * Radius, 2.5f, MathF.Sin(Angle) * Radius);
+        var target = new Vector3(MathF.Cos(Angle) * Radius, Height, MathF.Sin(Angle) * Radius);
         body.Velocity = (target - Transform.Position) / Time.DeltaTime;
     }
 }

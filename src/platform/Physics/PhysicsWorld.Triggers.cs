@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld
     private int[] order = new int[2048];
     private int[] lastOrder = new int[2048];
     private long[] sortKeys = new long[2048];
+    private long[] spareKeys = new long[2048];
+    private int[] spareOrder = new int[2048];
+    private readonly int[] radixCounts = new int[256];
     private readonly List<int> leaving = new(256);
     private readonly List<Behaviour> recipients = new(16);
 
@@ -71,45 +74,84 @@ public sealed partial class PhysicsWorld
             var stamp = NextVisit();
             visited[slot] = stamp;
             ref var p = ref proxies[slot];
+            for (var k = 0; k < large.Count; k++) Consider(ref p, large[k], stamp);
+            if (gridEmpty) continue;
             var r = p.Cells;
-            if (p.Placement == Placement.Large)
+            if (p.Placement == Placement.Large || r.Count > TileWalkCells)
             {
-                // A big body volume (a grown saucer's detector) walks the cells it covers while that
-                // is cheaper than looking at every volume; only a huge one checks everything. Only
-                // the part inside what the grid holds can meet anything filed there: a detector
-                // centred on the ground need not walk the empty cells under it or above the roofs.
+                // A wide body volume (a grown saucer's detector). Only the part inside what the
+                // grid holds can meet anything filed there: a detector centred on the ground need
+                // not look under it or above the roofs.
                 var lo = Vector3.Max(p.Min, gridMin);
                 var hi = Vector3.Min(p.Max, gridMax);
-                r = gridEmpty || lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z ? new CellRange(0, 0, 0, -1, -1, -1) : grid.RangeOf(lo, hi);
-                if (r.Count * 2 > slotCount)
+                if (lo.X > hi.X || lo.Y > hi.Y || lo.Z > hi.Z) continue;
+                r = grid.RangeOf(lo, hi);
+                var t = TilesOf(r);
+                if (t.Count * 2 > slotCount)
                 {
+                    // Only a huge one: looking at every volume is cheaper.
                     for (var other = 0; other < slotCount; other++) Consider(ref p, other, stamp);
                     continue;
                 }
-            }
-            for (var k = 0; k < large.Count; k++) Consider(ref p, large[k], stamp);
-            for (var x = r.X0; x <= r.X1; x++)
-            {
-                for (var y = r.Y0; y <= r.Y1; y++)
+                if (TilesPay(r, t))
                 {
-                    for (var z = r.Z0; z <= r.Z1; z++)
-                    {
-                        for (var e = grid.First(grid.Bucket(x, y, z)); e >= 0; e = grid.Next(e)) Consider(ref p, grid.SlotOf(e), stamp);
-                    }
+                    Walk(tiles, t, ref p, stamp);
+                    continue;
                 }
             }
+            Walk(grid, r, ref p, stamp);
         }
         sortContacts();
     }
 
+    /// <summary>
+    /// True when looking tile by tile is cheaper than cell by cell. Tiles cost a look each and
+    /// every volume in them, though some lie outside the search; cells cost a look each and the
+    /// volumes in them, a volume often in two cells. Over the outskirts the tiles win by far; in
+    /// a packed block the cells do, once the tiles stick out far past the search.
+    /// </summary>
+    private bool TilesPay(in CellRange cells, in CellRange t)
+    {
+        long inTiles = 0;
+        for (var x = t.X0; x <= t.X1; x++)
+        {
+            for (var y = t.Y0; y <= t.Y1; y++)
+            {
+                for (var z = t.Z0; z <= t.Z1; z++) inTiles += tiles.CountIn(tiles.Bucket(x, y, z));
+            }
+        }
+        var tileCells = t.Count * TileCells * TileCells;
+        // The cells' share of what the tiles hold, half again for the volumes in two cells.
+        var inCells = inTiles * cells.Count * 3 / (2 * tileCells);
+        return t.Count + inTiles < cells.Count + inCells;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Walk(SpatialHash hash, in CellRange r, ref VolumeProxy p, int stamp)
+    {
+        for (var x = r.X0; x <= r.X1; x++)
+        {
+            for (var y = r.Y0; y <= r.Y1; y++)
+            {
+                for (var z = r.Z0; z <= r.Z1; z++)
+                {
+                    for (var e = hash.First(hash.Bucket(x, y, z)); e >= 0; e = hash.Next(e)) Consider(ref p, hash.SlotOf(e), stamp);
+                }
+            }
+        }
+    }
+
     // Keys are unique, so the order is the one a sort of the contacts themselves would give.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void sortContacts()
     {
         var n = contacts.Count;
-        // The two order lists take turns, so each grows on its own; the keys have to fit this
-        // step's count whichever of them grew last.
+        // The two order lists take turns, so each grows on its own; the keys and the spare lists
+        // have to fit this step's count whichever of them grew last.
         if (order.Length < n) order = new int[Math.Max(n, order.Length * 2)];
         if (sortKeys.Length < n) sortKeys = new long[Math.Max(n, sortKeys.Length * 2)];
+        if (spareKeys.Length < n) spareKeys = new long[Math.Max(n, spareKeys.Length * 2)];
+        if (spareOrder.Length < n) spareOrder = new int[Math.Max(n, spareOrder.Length * 2)];
         var now = CollectionsMarshal.AsSpan(contacts);
         var keys = sortKeys.AsSpan(0, n);
         var sorted = order.AsSpan(0, n);
@@ -118,7 +160,59 @@ public sealed partial class PhysicsWorld
             keys[i] = now[i].Key;
             sorted[i] = i;
         }
-        if (n > 1) keys.Sort(sorted);
+        if (n > 1) RadixSort(keys, sorted, spareKeys.AsSpan(0, n), spareOrder.AsSpan(0, n), radixCounts);
+    }
+
+    /// <summary>
+    /// Sorts non-negative keys and their items byte by byte from the lowest, skipping the bytes
+    /// every key shares (the high bytes of two small registration numbers): a few passes over the
+    /// contacts, so sorting costs in proportion to the contacts, never more. Both spares are as
+    /// long as keys; counts holds 256.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void RadixSort(Span<long> keys, Span<int> items, Span<long> spareKeys, Span<int> spareItems, int[] counts)
+    {
+        var n = keys.Length;
+        long any = 0, all = -1;
+        for (var i = 0; i < n; i++)
+        {
+            any |= keys[i];
+            all &= keys[i];
+        }
+        var differ = any & ~all;
+        Span<long> fromKeys = keys, toKeys = spareKeys;
+        Span<int> fromItems = items, toItems = spareItems;
+        for (var shift = 0; shift < 64; shift += 8)
+        {
+            if (((differ >> shift) & 0xff) == 0) continue;
+            Array.Clear(counts);
+            for (var i = 0; i < n; i++) counts[(int)((fromKeys[i] >> shift) & 0xff)]++;
+            var at = 0;
+            for (var b = 0; b < 256; b++)
+            {
+                var c = counts[b];
+                counts[b] = at;
+                at += c;
+            }
+            for (var i = 0; i < n; i++)
+            {
+                var key = fromKeys[i];
+                var to = counts[(int)((key >> shift) & 0xff)]++;
+                toKeys[to] = key;
+                toItems[to] = fromItems[i];
+            }
+            var k = fromKeys;
+            fromKeys = toKeys;
+            toKeys = k;
+            var t = fromItems;
+            fromItems = toItems;
+            toItems = t;
+        }
+        if (fromKeys != keys)
+        {
+            fromKeys.CopyTo(keys);
+            fromItems.CopyTo(items);
+        }
     }
 
     private void Consider(ref VolumeProxy p, int slot, int stamp)

@@ -22,6 +22,12 @@ namespace Engine;
 /// into a short list that every query looks at instead, so it does not fill thousands of cells.
 /// </para>
 /// <para>
+/// Every volume in the grid is also filed in a coarser layer of tiles, <see cref="TileCells"/>
+/// cells on a side. A wide body volume (a grown saucer's detector) looks for contacts tile by
+/// tile instead of cell by cell: its search costs with the volumes around it and a handful of
+/// tiles, not with the hundred or more cells it covers.
+/// </para>
+/// <para>
 /// Queries see volumes where the last fixed step left them (volumes added since are filed at
 /// the first query). Code that moves volumes and asks at once calls
 /// <see cref="Physics.SyncTransforms"/>, as in component engines.
@@ -31,6 +37,14 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>A volume covering more cells than this is kept out of the grid.</summary>
     public const int LargeCellLimit = 64;
+
+    /// <summary>Cells along each ground edge of a tile of the coarse layer.</summary>
+    public const int TileCells = 1 << TileShift;
+
+    private const int TileShift = 2;
+
+    // A search over more cells than a tile holds walks tiles instead.
+    private const int TileWalkCells = TileCells * TileCells;
 
     private const float DefaultCellSize = 6f;
 
@@ -52,6 +66,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = new(64);
     // Room for a whole city's volumes from the start: regrowing the grid in the middle of a match costs a frame.
     private SpatialHash grid = new(DefaultCellSize, 16384, DefaultCellHeight);
+    private SpatialHash tiles = new(DefaultCellSize * TileCells, 4096, DefaultCellHeight);
     private int slotCount;
     private int liveCount;
     private int nextId;
@@ -88,6 +103,7 @@ public sealed partial class PhysicsWorld
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "a cell size is a positive length");
             if (value == grid.CellSize) return;
             grid = new SpatialHash(value, grid.BucketCount, Math.Max(value, DefaultCellHeight));
+            tiles = new SpatialHash(value * TileCells, tiles.BucketCount, grid.CellHeight);
             // What counts as large depends on the cell size too: file everything afresh.
             large.Clear();
             inGrid = 0;
@@ -321,7 +337,7 @@ public sealed partial class PhysicsWorld
         if (count == queued.Count) queued.Clear();
         else queued.RemoveRange(0, count);
         MeasuredLastSync = measured;
-        if (grid.Entries > grid.BucketCount) Regrid();
+        if (grid.Entries > grid.BucketCount || tiles.Entries > tiles.BucketCount) Regrid();
     }
 
     private static void Measure(ref VolumeProxy p, Collider c)
@@ -397,11 +413,27 @@ public sealed partial class PhysicsWorld
             Widen(p.Min, p.Max);
             return;
         }
-        Unplace(slot);
+        // Tiles are wide: a volume moving within its tile keeps its tile entries.
+        var tileRange = TilesOf(range);
+        if (p.Placement == Placement.Grid)
+        {
+            grid.Remove(slot, p.Cells);
+            if (p.Tiles != tileRange)
+            {
+                tiles.Remove(slot, p.Tiles);
+                tiles.Insert(slot, tileRange);
+            }
+        }
+        else
+        {
+            Unplace(slot);
+            tiles.Insert(slot, tileRange);
+            inGrid++;
+        }
         grid.Insert(slot, range);
         p.Cells = range;
+        p.Tiles = tileRange;
         p.Placement = Placement.Grid;
-        inGrid++;
         Widen(p.Min, p.Max);
     }
 
@@ -428,6 +460,7 @@ public sealed partial class PhysicsWorld
         {
             case Placement.Grid:
                 grid.Remove(slot, p.Cells);
+                tiles.Remove(slot, p.Tiles);
                 if (--inGrid == 0) gridEmpty = true;
                 break;
             case Placement.Large:
@@ -454,29 +487,47 @@ public sealed partial class PhysicsWorld
         // A volume out of the grid now (switched off, waiting in a pool) takes a cell at least when it comes back.
         var waiting = liveCount - inGrid - large.Count;
         var room = Math.Max(MinimumRoom, (grid.Entries + Math.Max(0, waiting)) * RoomFactor);
-        if (grid.BucketCount < room) Regrid(room);
+        var tileRoom = Math.Max(MinimumRoom, (tiles.Entries + Math.Max(0, waiting)) * RoomFactor);
+        if (grid.BucketCount < room || tiles.BucketCount < tileRoom) Regrid(room, tileRoom);
         grid.ReserveEntries(room);
+        tiles.ReserveEntries(tileRoom);
     }
 
     // How many times the cells a freshly built scene fills the grid makes room for.
     private const int RoomFactor = 4;
     private const int MinimumRoom = 1024;
 
-    /// <summary>More buckets once they hold more entries than there are buckets, so a bucket stays short; at least atLeast.</summary>
-    private void Regrid(int atLeast = 0)
+    /// <summary>More buckets once they hold more entries than there are buckets, so a bucket stays short; at least the numbers asked.</summary>
+    private void Regrid(int atLeast = 0, int tilesAtLeast = 0)
     {
-        var buckets = grid.BucketCount;
-        while (buckets < grid.Entries) buckets *= 2;
-        grid.Reset(Math.Max(buckets * 2, atLeast));
+        grid.Reset(Math.Max(MoreBuckets(grid), atLeast));
+        tiles.Reset(Math.Max(MoreBuckets(tiles), tilesAtLeast));
         gridEmpty = true;
         for (var slot = 0; slot < slotCount; slot++)
         {
             ref var p = ref proxies[slot];
             if (p.Placement != Placement.Grid) continue;
             grid.Insert(slot, p.Cells);
+            tiles.Insert(slot, p.Tiles);
             Widen(p.Min, p.Max);
         }
     }
+
+    // Once over, twice the entries rounded up to a power of two; else as many as now.
+    private static int MoreBuckets(SpatialHash hash)
+    {
+        if (hash.Entries <= hash.BucketCount) return hash.BucketCount;
+        var buckets = hash.BucketCount;
+        while (buckets < hash.Entries) buckets *= 2;
+        return buckets * 2;
+    }
+
+    /// <summary>
+    /// The tiles a block of cells lies in. Taken from the cells, not from the bounds again, so a
+    /// volume and a search always agree on where a cell's tile is.
+    /// </summary>
+    private static CellRange TilesOf(in CellRange cells) =>
+        new(cells.X0 >> TileShift, cells.Y0, cells.Z0 >> TileShift, cells.X1 >> TileShift, cells.Y1, cells.Z1 >> TileShift);
 
     /// <summary>A fresh stamp for skipping volumes already seen in one query.</summary>
     private int NextVisit()

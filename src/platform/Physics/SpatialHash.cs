@@ -19,6 +19,8 @@ internal sealed class SpatialHash
     private const int End = -1;
 
     private int[] heads;
+    // Entries in each bucket's chain: a search can tell a crowded stretch from an empty one before walking it.
+    private int[] counts;
     private int[] nextEntry;
     private int[] entrySlot;
     private int freeEntry = End;
@@ -32,6 +34,7 @@ internal sealed class SpatialHash
         CellHeight = cellHeight > 0f ? cellHeight : cellSize;
         InverseCellHeight = 1f / CellHeight;
         heads = NewHeads(buckets);
+        counts = new int[heads.Length];
         mask = heads.Length - 1;
         nextEntry = new int[Math.Max(heads.Length * 2, 1024)];
         entrySlot = new int[nextEntry.Length];
@@ -67,6 +70,9 @@ internal sealed class SpatialHash
 
     /// <summary>The bucket of a cell.</summary>
     public int Bucket(int x, int y, int z) => (int)((uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(z * 83492791)) & mask;
+
+    /// <summary>Entries in a bucket's chain (those of every cell that hashes to it).</summary>
+    public int CountIn(int bucket) => counts[bucket];
 
     /// <summary>The first entry of a bucket's chain, or −1.</summary>
     public int First(int bucket) => heads[bucket];
@@ -105,6 +111,7 @@ internal sealed class SpatialHash
     public void Reset(int buckets)
     {
         heads = NewHeads(buckets);
+        counts = new int[heads.Length];
         mask = heads.Length - 1;
         freeEntry = End;
         usedEntries = 0;
@@ -146,6 +153,7 @@ internal sealed class SpatialHash
         entrySlot[entry] = slot;
         nextEntry[entry] = heads[bucket];
         heads[bucket] = entry;
+        counts[bucket]++;
         Entries++;
     }
 
@@ -159,6 +167,7 @@ internal sealed class SpatialHash
             else nextEntry[previous] = nextEntry[entry];
             nextEntry[entry] = freeEntry;
             freeEntry = entry;
+            counts[bucket]--;
             Entries--;
             return;
         }

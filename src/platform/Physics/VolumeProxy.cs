@@ -78,6 +78,8 @@ internal struct VolumeProxy
     public Vector3 Min;
     public Vector3 Max;
     public CellRange Cells;
+    /// <summary>The tiles it is filed in while in the grid (see the world's tile layer).</summary>
+    public CellRange Tiles;
     public int LargeIndex;
 
     /// <summary>True when the two world bounds overlap (touching counts).</summary>

@@ -275,6 +275,48 @@ public class TriggerTests
     // The pair lists start with room for 2,048 pairs and their two order lists take turns: the
     // first row grows one list a lot and then the other a little, the second the other way round.
     [Theory]
+    [InlineData(0)]
+    [InlineData(244)]   // the later crates numbered from 257: keys that differ in two bytes, the low ones alike
+    public void A_steps_reports_come_leave_then_enter_then_stay_each_in_registration_order(int burned)
+    {
+        using var world = new TestWorld();
+        var journal = new List<string>();
+        // Crates registered in one order and laid out in another, so the order the search meets
+        // them in is not the order they are reported in.
+        var crates = new List<GameObject>();
+        for (var i = 0; i < 24; i++)
+        {
+            if (i == 12) BurnRegistrations(world, burned);
+            crates.Add(PhysicsScene.Crate($"c{i:00}", new Vector3((23 - i) % 6 * 7f - 18f, 0f, (i * 5 % 24 / 6) * 7f - 10f)));
+        }
+        var saucer = PhysicsScene.Saucer("saucer", new Vector3(0f, 0f, 0f), radius: 60f);
+        saucer.Listen(journal);
+        world.FixedSteps();
+        var names = crates.Select(c => c.Name).ToList();
+        Assert.Equal(names.Select(n => "saucer enter " + n), journal);
+
+        // One crate leaves, one comes back, the rest stay: leave first, then enter, then stay.
+        journal.Clear();
+        crates[3].SetActive(false);
+        world.FixedSteps();
+        crates[3].SetActive(true);
+        crates[20].SetActive(false);
+        journal.Clear();
+        world.FixedSteps();
+        var stays = names.Where(n => n != "c03" && n != "c20").Select(n => "saucer stay " + n);
+        Assert.Equal(new[] { "saucer exit c20", "saucer enter c03" }.Concat(stays), journal);
+    }
+
+    private static void BurnRegistrations(TestWorld world, int count)
+    {
+        if (count == 0) return;
+        var spare = new GameObject("spare");
+        for (var i = 0; i < count; i++) EngineObject.Destroy(spare.AddComponent<SphereCollider>());
+        EngineObject.Destroy(spare);
+        world.FixedSteps();
+    }
+
+    [Theory]
     [InlineData(new[] { 5000, 3000, 4500, 100, 4900 })]
     [InlineData(new[] { 3000, 5000, 4500, 4100, 2100 })]
     public void More_touching_pairs_than_the_first_room_are_all_reported_whichever_list_grew_last(int[] touchingPerStep)
