@@ -29,9 +29,9 @@ internal sealed class GameDrill
     private static readonly (Plan Plan, int Weight)[] plans =
     [
         (Plan.FirstStart, 10),
-        (Plan.QuitAtOnce, 45),
-        (Plan.QuitLater, 35),
-        (Plan.WholeMatch, 10),
+        (Plan.QuitAtOnce, 60),
+        (Plan.QuitLater, 25),
+        (Plan.WholeMatch, 5),
     ];
 
     private readonly string game;
@@ -133,7 +133,15 @@ internal sealed class GameDrill
             }
 
             Progress.Killed();
-            Check(track, timed ? "timed" : step + " #" + occurrence.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                Check(track, timed ? "timed" : step + " #" + occurrence.ToString(CultureInfo.InvariantCulture));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The drill's own trouble with a folder is told as a fault, never ends the worker.
+                Tally.Fault($"{track.Folder}: the check could not look at the folder: {ex.Message}");
+            }
         }
 
         // The last kill of each folder still needs a start of the game to load what it left.
@@ -310,7 +318,8 @@ internal sealed class GameDrill
             Tally.Fault($"{track.Folder}: loading after a kill ({kill}) said: {line}");
         }
 
-        foreach (string aside in Directory.GetFileSystemEntries(track.Folder, "*" + AtomicFile.CorruptSuffix + "*", SearchOption.AllDirectories))
+        string[] setAside = Directory.Exists(track.Folder) ? Directory.GetFileSystemEntries(track.Folder, "*" + AtomicFile.CorruptSuffix + "*", SearchOption.AllDirectories) : [];
+        foreach (string aside in setAside)
         {
             if (track.SetAside.Add(aside))
             {
@@ -369,6 +378,8 @@ internal sealed class GameDrill
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
+        // A kill before the game made its folder leaves nothing to copy.
+        if (!Directory.Exists(from)) return;
         foreach (string file in Directory.GetFiles(from))
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
