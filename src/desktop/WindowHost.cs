@@ -144,6 +144,7 @@ internal static class WindowHost
 
             stats.BeginFrame();
             runtime.Frame(GetFrameTime());
+            if (frames == 0) UiRenderer.PaintAhead(runtime);
             frames++;
             Program.Matches.AfterFrame(runtime);
             shots?.AfterFrame(runtime);

@@ -23,6 +23,29 @@ internal static unsafe class UiRenderer
         textures ??= new UiTextures();
     }
 
+    /// <summary>
+    /// Paints, on a worker, the pictures the interface has laid out but not yet drawn (the menu
+    /// still fading in) while this thread draws the first frame, so the next frame only puts them
+    /// on the card. What no screen shows stays unpainted. Call after the first frame's updates.
+    /// </summary>
+    public static void PaintAhead(GameRuntime runtime)
+    {
+        List<Engine.Texture2D>? waiting = null;
+        foreach (var canvas in runtime.Ui.Canvases)
+        {
+            foreach (var item in canvas.Items)
+            {
+                if (item.Graphic is Image { Sprite.Texture: { IsPainted: false } texture }) (waiting ??= new()).Add(texture);
+            }
+        }
+        if (waiting is null) return;
+        // A picture paints once, under its own lock: one asked for here and drawn meanwhile waits.
+        Task.Run(() =>
+        {
+            foreach (var texture in waiting) _ = texture.Version;
+        });
+    }
+
     /// <summary>Called once per frame after the 3D scene, in screen space. The interface layer draws here.</summary>
     public static void Draw(GameRuntime runtime)
     {
