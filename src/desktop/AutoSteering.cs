@@ -20,11 +20,23 @@ internal sealed class AutoSteering
     private const float KeepBonus = 1.35f;
     // Beyond the reach at which a bigger saucer would catch this one, how much room to keep.
     private const float DangerMargin = 22f;
+    // At a BattleMode start, the room kept from a saucer of the same size, and how much that counts
+    // against a bigger one's.
+    private const float CrowdMargin = 10f;
+    private const float CrowdWeight = 0.5f;
     // A smaller saucer this near (beyond the two reaches) is worth the chase.
     private const float ChaseRange = 22f;
-    // What a pickup (power-up, gem, chest) counts for against an object's score. Only a few points:
-    // in seeded runs, crossing the map for a size-up cost more growth than the level it gave.
+    // What a power-up counts for against an object's score while the saucer grows well without it:
+    // in seeded runs, crossing the map for a size-up then cost more growth than the level it gave.
     private const float PickupValue = 4f;
+    // What can be lifted now counts as scarce below this many times the score the next level needs;
+    // then a size-up is the way on.
+    private const float ScarceSupply = 3f;
+    // How much of what the next level would open up a size-up counts for, when it is the way on.
+    private const float UnlockShare = 0.5f;
+
+    private readonly int[] sizeUpCells = new int[16];
+    private int sizeUps;
 
     private float[] value = [];
     private Vector2[] nearest = [];
@@ -46,18 +58,22 @@ internal sealed class AutoSteering
         var myReach = Reach(ship);
         var roster = SpaceShipHandler.Instance;
 
-        // Out of a bigger saucer's way, however rich the patch beyond it.
+        // Out of a bigger saucer's way, however rich the patch beyond it. While the start's protection
+        // lasts in BattleMode, out of the crowd too: any saucer of the same size there may be the
+        // first to grow and eat its way through the rest, and nobody comes back.
         var away = Vector2.Zero;
+        var wary = ship.IsImmortal && GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode;
         if (roster is not null)
         {
             foreach (var other in roster.SpaceShips)
             {
-                if (!IsPlaying(other) || other.Level <= ship.Level) continue;
+                if (!IsPlaying(other) || other.Level < ship.Level || (other.Level == ship.Level && !wary)) continue;
+                var equal = other.Level == ship.Level;
                 var o = other.Transform.Position;
                 var from = here - new Vector2(o.X, o.Z);
-                var room = Reach(other) + myReach + DangerMargin;
+                var room = Reach(other) + myReach + (equal ? CrowdMargin : DangerMargin);
                 var d = from.Length();
-                if (d < room && d > 1e-3f) away += from / d * (room - d) / room;
+                if (d < room && d > 1e-3f) away += from / d * (room - d) / room * (equal ? CrowdWeight : 1f);
             }
         }
         if (away != Vector2.Zero) return Inward(here, away.Normalized(), myReach);
@@ -115,19 +131,33 @@ internal sealed class AutoSteering
         Array.Clear(value, 0, columns * rows);
         Array.Fill(nearestDistance, float.MaxValue, 0, columns * rows);
         Gather(runtime);
+        var supply = 0f;
+        var unlocked = 0f;
+        sizeUps = 0;
         for (var i = 0; i < liftables.Count; i++)
         {
             var (go, c) = liftables[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy || c.IsDestroyed) continue;
-            if (c.InRange || c.Weight > ship.Thrust) continue;
-            var worth = c is PowerUpsModel or DiamondModel or ChestModel ? PickupValue : c.Score;
-            if (worth <= 0f) continue;
+            if (c.InRange) continue;
+            var pickup = c is PowerUpsModel or DiamondModel or ChestModel;
+            if (c.Weight > ship.Thrust)
+            {
+                // What the next level would open up.
+                if (!pickup && c.Weight <= ship.Thrust + 1f) unlocked += c.Score;
+                continue;
+            }
+            // A size-up's worth depends on everything else within reach: it is added once they are counted.
+            var sizeUp = c is PowerUpsModel { PowerUpType: PowerUpTypes.SizeUp };
+            var worth = sizeUp ? 0f : c is PowerUpsModel ? PickupValue : c.Score;
+            if (worth <= 0f && !sizeUp) continue;
             var q = go.Transform.Position;
             var at = new Vector2(q.X, q.Z);
             var cx = (int)((at.X - min.X) / CellSize);
             var cz = (int)((at.Y - min.Y) / CellSize);
             if ((uint)cx >= (uint)columns || (uint)cz >= (uint)rows) continue;
             var cell = cz * columns + cx;
+            if (sizeUp && sizeUps < sizeUpCells.Length) sizeUpCells[sizeUps++] = cell;
+            if (!pickup) supply += worth;
             value[cell] += worth;
             var d = Vector2.DistanceSquared(here, at);
             if (d < nearestDistance[cell])
@@ -135,6 +165,12 @@ internal sealed class AutoSteering
                 nearestDistance[cell] = d;
                 nearest[cell] = at;
             }
+        }
+
+        if (sizeUps > 0)
+        {
+            var worth = SizeUpWorth(ship, supply, unlocked);
+            for (var i = 0; i < sizeUps; i++) value[sizeUpCells[i]] += worth;
         }
 
         var best = -1;
@@ -165,6 +201,22 @@ internal sealed class AutoSteering
         }
         keptCell = best;
         return best < 0 ? here : nearest[best];
+    }
+
+    /// <summary>
+    /// What a size-up is worth against the score of the things around it. While what the saucer can
+    /// lift now would easily take it to the next level, only a few points: the trip costs more than
+    /// the level. Once it would have to eat most of what is left (on a map of people and trees the
+    /// cars wait for level 3), the size-up is the way on: worth the score it saves and part of what
+    /// the next level lifts.
+    /// </summary>
+    internal static float SizeUpWorth(SpaceShip ship, float supply, float unlocked)
+    {
+        var levels = LevelManager.Manager;
+        if (levels is null || ship.Level >= levels.MaxLevel) return PickupValue;
+        var deficit = MathF.Max(0f, levels.ScoreForSizeValue(ship.Level) - ship.Score);
+        if (supply >= ScarceSupply * deficit) return PickupValue;
+        return deficit + UnlockShare * unlocked;
     }
 
     // Whether a bigger saucer is close to a point: a patch there is not worth the risk.

@@ -68,8 +68,8 @@ public sealed class TutorialMatchTests : IDisposable
     [Fact]
     public void The_first_match_teaches_steering_and_swallowing_by_doing_them_and_plays_exactly_as_without_it()
     {
-        var without = Play(2024, tutorial: false);
-        var with = Play(2024, tutorial: true);
+        var without = Play(2026, tutorial: false);
+        var with = Play(2026, tutorial: true);
 
         Assert.Empty(without.Reached);
         Assert.Equal([true, true], with.Reached);

@@ -28,12 +28,14 @@ public static class SaucerTuning
 
     /// <summary>
     /// Radius of an AI saucer's detector at level 0 (it grows with the saucer). A building too heavy
-    /// to lift pushes an AI saucer away for as long as the detector touches it, so the detector
-    /// reaches only three and a half times as far as the pull: far enough to spot the people
-    /// along a street as it passes (at 5 a rival often flew past all of them), near enough to
-    /// work along a street of tall buildings (at 9 the rivals found less, pushed about by houses).
+    /// to lift pushes an AI saucer away for as long as the detector touches it, while the target
+    /// beside it draws the saucer back: with a detector much wider than the pull, a rival after a
+    /// street light or a person next to a house hovered on that spot, pushed and pulled, for the
+    /// rest of the match (in seeded Classic matches at 7, four rivals of seven sat out 50 s so and
+    /// ended at levels 0 to 2). At one and three-quarter times the pull's reach a rival gets close
+    /// enough to lift what stands by a wall, and still sees the people along the street it flies.
     /// </summary>
-    public const float DetectorRadius = 7f;
+    public const float DetectorRadius = 3.5f;
 
     /// <summary>
     /// How far an AI saucer's feelers look ahead, in world units. A blocked feeler throws the saucer

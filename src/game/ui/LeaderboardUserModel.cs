@@ -39,9 +39,13 @@ public class LeaderboardUserModel : Behaviour
         if (txtScore is not null) txtScore.Value = "-";
     }
 
-    /// <summary>The score as the row shows it: plain digits, or "37.50%" for hundredths of a percent.</summary>
+    /// <summary>
+    /// The score as the row shows it: plain digits, or for hundredths of a percent the cleared share
+    /// written as the HUD, the result window and the menu write it ("%37.50"), so one figure reads
+    /// the same everywhere.
+    /// </summary>
     public static string FormatScore(long score, bool hundredths) => hundredths
-        ? (score / 100m).ToString("0.00", CultureInfo.InvariantCulture) + "%"
+        ? "%" + (score / 100m).ToString("0.00", CultureInfo.InvariantCulture)
         : score.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A name as rows draw it: control characters dropped, at most 16 characters.</summary>

@@ -80,7 +80,7 @@ public sealed class LeaderboardScreenTests
         Assert.Equal(["1)|Flag Japan|Ada|4"], world.Rows());
         Assert.Equal("1)|Flag Japan|Ada|4", world.PlayerRow());
         world.Press("Tab SOLO");
-        Assert.Equal(["1)|Flag Japan|Ada|37.50%"], world.Rows());
+        Assert.Equal(["1)|Flag Japan|Ada|%37.50"], world.Rows());
         world.Press("Tab CLASSIC");
         Assert.Equal(["1)|Flag Japan|Ada|9"], world.Rows());
         Assert.Equal("1)|Flag Japan|Ada|9", world.PlayerRow());

@@ -25,8 +25,8 @@ public sealed class ServerBoardsTests
                 Assert.Equal(["1)|Flag USA|Bo|40", "2)|Flag Japan|Ada|9"], world.Rows());
                 Assert.Equal("1)|Flag USA|Bo|40", world.PlayerRow());
                 world.Press("Tab SOLO");
-                Assert.Equal(["1)|Flag Japan|Ada|37.50%", "2)|Flag USA|Bo|12.00%"], world.Rows());
-                Assert.Equal("2)|Flag USA|Bo|12.00%", world.PlayerRow());
+                Assert.Equal(["1)|Flag Japan|Ada|%37.50", "2)|Flag USA|Bo|%12.00"], world.Rows());
+                Assert.Equal("2)|Flag USA|Bo|%12.00", world.PlayerRow());
                 world.Press("Tab BATTLE");
                 Assert.Equal(["1)|Flag Japan|Ada|4", "2)|Flag USA|Bo|2"], world.Rows());
                 // The server's identity is kept for the next sign-in.

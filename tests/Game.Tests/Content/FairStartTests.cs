@@ -63,7 +63,8 @@ public sealed class FairStartTests
         using var world = new ContentWorld(21);
         world.LoadCity();
         Assert.True(world.StartMatch(mode));
-        world.Seconds(4f);
+        // Paused and resumed within the start's protection, so no seed can end the match on the way.
+        world.Seconds(1f);
         var roster = SpaceShipHandler.Instance!;
         var driver = GameHandler.Manager!;
         var all = roster.SpaceShips.Append(roster.PlayerShip!).ToList();
