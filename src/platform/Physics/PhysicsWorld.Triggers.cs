@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
     private long[] spareKeys = new long[2048];
     private int[] spareOrder = new int[2048];
     private readonly int[] radixCounts = new int[256];
+    private const int FewContacts = 128;
     private readonly List<int> leaving = new(256);
     private readonly List<Behaviour> recipients = new(16);
 
@@ -160,7 +161,9 @@ public sealed partial class PhysicsWorld
             keys[i] = now[i].Key;
             sorted[i] = i;
         }
-        if (n > 1) RadixSort(keys, sorted, spareKeys.AsSpan(0, n), spareOrder.AsSpan(0, n), radixCounts);
+        // A few pairs sort quicker by comparing them than by the byte passes' fixed cost.
+        if (n <= FewContacts) keys.Sort(sorted);
+        else RadixSort(keys, sorted, spareKeys.AsSpan(0, n), spareOrder.AsSpan(0, n), radixCounts);
     }
 
     /// <summary>

@@ -276,35 +276,34 @@ public class TriggerTests
     // first row grows one list a lot and then the other a little, the second the other way round.
     [Theory]
     [InlineData(0)]
-    [InlineData(244)]   // the later crates numbered from 257: keys that differ in two bytes, the low ones alike
+    [InlineData(181)]   // the later crates numbered from 257: keys that differ in two bytes, the low ones alike
     public void A_steps_reports_come_leave_then_enter_then_stay_each_in_registration_order(int burned)
     {
         using var world = new TestWorld();
         var journal = new List<string>();
-        // Crates registered in one order and laid out in another, so the order the search meets
-        // them in is not the order they are reported in.
+        // More crates than a few, registered in one order and laid out in another, so the order
+        // the search meets them in is not the order they are reported in.
         var crates = new List<GameObject>();
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < 150; i++)
         {
-            if (i == 12) BurnRegistrations(world, burned);
-            crates.Add(PhysicsScene.Crate($"c{i:00}", new Vector3((23 - i) % 6 * 7f - 18f, 0f, (i * 5 % 24 / 6) * 7f - 10f)));
+            if (i == 75) BurnRegistrations(world, burned);
+            crates.Add(PhysicsScene.Crate($"c{i:000}", new Vector3((149 - i) % 15 * 7f - 49f, 0f, (i * 7 % 150 / 15) * 7f - 35f)));
         }
-        var saucer = PhysicsScene.Saucer("saucer", new Vector3(0f, 0f, 0f), radius: 60f);
+        var saucer = PhysicsScene.Saucer("saucer", new Vector3(0f, 0f, 0f), radius: 80f);
         saucer.Listen(journal);
         world.FixedSteps();
         var names = crates.Select(c => c.Name).ToList();
         Assert.Equal(names.Select(n => "saucer enter " + n), journal);
 
         // One crate leaves, one comes back, the rest stay: leave first, then enter, then stay.
-        journal.Clear();
         crates[3].SetActive(false);
         world.FixedSteps();
         crates[3].SetActive(true);
-        crates[20].SetActive(false);
+        crates[120].SetActive(false);
         journal.Clear();
         world.FixedSteps();
-        var stays = names.Where(n => n != "c03" && n != "c20").Select(n => "saucer stay " + n);
-        Assert.Equal(new[] { "saucer exit c20", "saucer enter c03" }.Concat(stays), journal);
+        var stays = names.Where(n => n != "c003" && n != "c120").Select(n => "saucer stay " + n);
+        Assert.Equal(new[] { "saucer exit c120", "saucer enter c003" }.Concat(stays), journal);
     }
 
     private static void BurnRegistrations(TestWorld world, int count)
