@@ -38,9 +38,11 @@ internal sealed class AutoSteering
     private readonly int[] sizeUpCells = new int[16];
     private int sizeUps;
 
-    private float[] value = [];
-    private Vector2[] nearest = [];
-    private float[] nearestDistance = [];
+    // Sized for the biggest map from the start: the first look for a patch can come late in a match
+    // (a BattleMode start spent out of the crowd's way), and a frame of play makes no arrays.
+    private float[] value = new float[CellsOf(GameHandler.ClassicAreaMin, GameHandler.ClassicAreaMax)];
+    private Vector2[] nearest = new Vector2[CellsOf(GameHandler.ClassicAreaMin, GameHandler.ClassicAreaMax)];
+    private float[] nearestDistance = new float[CellsOf(GameHandler.ClassicAreaMin, GameHandler.ClassicAreaMax)];
     private int columns;
     private int rows;
     private int keptCell = -1;
@@ -238,13 +240,16 @@ internal sealed class AutoSteering
     {
         columns = (int)MathF.Ceiling((max.X - min.X) / CellSize);
         rows = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
-        var cells = columns * rows;
+        var cells = CellsOf(min, max);
         if (value.Length >= cells) return;
         value = new float[cells];
         nearest = new Vector2[cells];
         nearestDistance = new float[cells];
         keptCell = -1;
     }
+
+    private static int CellsOf(Vector2 min, Vector2 max) =>
+        (int)MathF.Ceiling((max.X - min.X) / CellSize) * (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
 
     // Fleeing into a wall is no escape: near the map's edge the way out bends along it.
     private static Vector2 Inward(Vector2 here, Vector2 way, float reach)
