@@ -22,8 +22,10 @@ namespace Abducity.CrashDrill;
 /// sidecar, backup, rename, folder sync); the rest are killed by the drill at a random moment,
 /// start-up and recovery included. The next child's load is the check.
 ///
-/// With --game (the game's abducity.dll, or the published executable) the drill also kills the
-/// game itself, autoplaying headless, and checks every file it saved after each kill.
+/// With --game (the game's abducity.dll, or the published executable, which starts faster) the
+/// drill also kills the game itself, autoplaying headless, --game-kills times, and checks every
+/// file it saved after each kill (<see cref="GameDrill"/>); the last lines of its output are the
+/// figures of the whole run. --kills 0 leaves out the save code's own drill.
 ///
 /// usage: crash-drill [--kills N] [--seed S] [--workers W] [--folder DIR] [--report FILE]
 ///                    [--game GAME --game-kills N]
@@ -37,12 +39,7 @@ internal static class Program
             return Child(args[1], args[2], long.Parse(args[3], CultureInfo.InvariantCulture));
         }
 
-        if (args.Length > 0 && args[0] == "--check")
-        {
-            return CheckGameFolder(args[1], args[2..]);
-        }
-
-        int kills = 10_000, workers = Math.Max(1, Environment.ProcessorCount / 2), gameKills = 0;
+        int kills = 10_000, workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6), gameKills = 0;
         long seed = 1;
         string? folder = null, report = null, game = null;
         for (int i = 0; i < args.Length; i++)
@@ -71,49 +68,41 @@ internal static class Program
             tallies[w] = Worker(Path.Combine(folder, "w" + w.ToString(CultureInfo.InvariantCulture)), share, seed * 1000 + w);
         });
         var total = Tally.Sum(tallies);
-        var gameTallies = new Tally[workers];
+        double layerSeconds = clock.Elapsed.TotalSeconds;
+        var gameTallies = new GameTally[workers];
         if (game is not null && gameKills > 0)
         {
-            Debug.MinimumLevel = LogLevel.Warning;
-            Debug.Sink = static (level, message) =>
-            {
-                if (heard is { } list) list.Add(message);
-                else Console.Error.WriteLine($"[{level}] {message}");
-            };
+            GameDrill.Hear();
             Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
             {
                 int share = gameKills / workers + (w < gameKills % workers ? 1 : 0);
-                gameTallies[w] = GameWorker(game, Path.Combine(folder, "g" + w.ToString(CultureInfo.InvariantCulture)), share, seed * 7000 + w);
+                gameTallies[w] = GameDrill.Run(game, Path.Combine(folder, "g" + w.ToString(CultureInfo.InvariantCulture)), share, seed * 7000 + w);
             });
         }
 
-        var gameTotal = Tally.Sum(gameTallies.Where(t => t is not null));
+        var gameTotal = GameTally.Sum(gameTallies.Where(t => t is not null));
         clock.Stop();
 
-        Console.WriteLine($"crash-drill: {total.Kills} kills ({total.StepKills} at a save step, {total.TimedKills} at a random moment) in {clock.Elapsed.TotalSeconds:0} s on {workers} workers, seed {seed}");
-        foreach (var (step, count) in total.ByStep.OrderBy(p => p.Key, StringComparer.Ordinal))
+        if (kills > 0)
         {
-            Console.WriteLine($"  killed at {step}: {count}");
-        }
-
-        Console.WriteLine($"  {total.StartupKills} kills landed in a start-up's own writes (a first start, a save put back)");
-        Console.WriteLine($"  after the kills: {total.Checks} loads checked, record by record {total.NewerTaken} held the save under way and {total.OlderKept} the last confirmed one");
-        Console.WriteLine($"  faults: {total.Faults.Count} (lost or mixed records, records set aside, warnings)");
-        if (gameKills > 0)
-        {
-            Console.WriteLine($"the game itself (headless, autoplaying): {gameTotal.Kills} kills ({gameTotal.StepKills} at a save step, {gameTotal.TimedKills} at a random moment), {gameTotal.Checks} folders checked");
-            Console.WriteLine($"  file by file {gameTotal.NewerTaken} held the save under way and {gameTotal.OlderKept} the last finished one; {gameTotal.Faults.Count} faults (a file holding anything else, a record set aside, a warning, progress going back)");
-            foreach (var (step, count) in gameTotal.ByStep.OrderBy(p => p.Key, StringComparer.Ordinal))
+            Console.WriteLine($"crash-drill: the save code in a child process, {total.Kills} kills ({total.StepKills} at a save step, {total.TimedKills} at a random moment) in {layerSeconds:0} s on {workers} workers, seed {seed}");
+            foreach (var (step, count) in total.ByStep.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 Console.WriteLine($"  killed at {step}: {count}");
             }
 
-            total.Faults.AddRange(gameTotal.Faults);
+            Console.WriteLine($"  {total.StartupKills} kills landed in a start-up's own writes (a first start, a save put back)");
+            Console.WriteLine($"  after the kills: {total.Checks} loads checked, record by record {total.NewerTaken} held the save under way and {total.OlderKept} the last confirmed one");
+            Console.WriteLine($"  faults: {total.Faults.Count} (lost or mixed records, records set aside, warnings)");
+            foreach (string fault in total.Faults.Take(20))
+            {
+                Console.WriteLine("  fault: " + fault);
+            }
         }
 
-        foreach (string fault in total.Faults.Take(20))
+        if (game is not null && gameKills > 0)
         {
-            Console.WriteLine("  fault: " + fault);
+            gameTotal.Write(Console.Out, game, workers, seed, clock.Elapsed.TotalSeconds - layerSeconds, gameKills);
         }
 
         if (report is not null)
@@ -129,13 +118,7 @@ internal static class Program
                 newerTaken = total.NewerTaken,
                 olderKept = total.OlderKept,
                 faults = total.Faults,
-                gameKills = gameTotal.Kills,
-                gameStepKills = gameTotal.StepKills,
-                gameChecks = gameTotal.Checks,
-                gameByStep = gameTotal.ByStep,
-                gameTimedKills = gameTotal.TimedKills,
-                gameNewerTaken = gameTotal.NewerTaken,
-                gameOlderKept = gameTotal.OlderKept,
+                game = gameKills > 0 ? gameTotal.ToReport() : null,
                 seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
                 workers,
                 seed,
@@ -150,257 +133,7 @@ internal static class Program
         {
         }
 
-        return total.Faults.Count == 0 && total.Kills >= kills && gameTotal.Kills >= gameKills ? 0 : 1;
-    }
-
-    // The game executable itself, autoplaying headless, killed at a save step or at a random
-    // moment. The game prints every step of every save (--save-trace), so the drill knows for each
-    // file the last save that finished and the one under way. After each kill a check on the
-    // folder loads every file the game has saved, exactly as a start does, and each must hold
-    // the bytes of the last finished save or of the one under way (a whole save, never a mix,
-    // never older than what was finished); nothing may be set aside, nothing logged as a warning,
-    // and the player's lifetime totals never go back. The next child's own start is the game's
-    // full load of the same folder, where a warning is a fault too.
-    private static Tally GameWorker(string game, string folder, int kills, long seed)
-    {
-        var random = new Random((int)(seed % int.MaxValue));
-        var tally = new Tally();
-        var saves = new SaveLedger();
-        SaveStep[] steps = Enum.GetValues<SaveStep>();
-        long played = 0, objects = 0;
-        Directory.CreateDirectory(folder);
-        while (tally.Kills < kills)
-        {
-            bool timed = random.Next(8) == 0;
-            var start = Launch(game, out bool viaDotnet);
-            if (viaDotnet) start.ArgumentList.Add(game);
-            foreach (string a in new[] { "--headless", "--autoplay", "--matches", "1", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", folder, "--save-trace" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            // A quarter of the children play their match to its end (six saves: the shop and the
-            // player as the menu opens, then the player, settings and challenges as it ends); the
-            // rest quit in the menu, the countdown or the match, as a player closing the window
-            // does (four saves, the last three the quit's own). A save with backups reaches the
-            // Backup step twice.
-            bool whole = random.Next(4) == 0;
-            if (!whole)
-            {
-                start.ArgumentList.Add("--frames");
-                start.ArgumentList.Add(random.Next(60, 900).ToString(CultureInfo.InvariantCulture));
-            }
-
-            var at = steps[random.Next(steps.Length)];
-            string step = at.ToString();
-            if (!timed)
-            {
-                int reached = (whole ? 6 : 4) * (at == SaveStep.Backup ? 2 : 1);
-                start.ArgumentList.Add("--kill-at-save");
-                start.ArgumentList.Add(step + ":" + random.Next(1, reached + 1).ToString(CultureInfo.InvariantCulture));
-            }
-
-            string output, errors;
-            int exit;
-            using (var child = Process.Start(start)!)
-            {
-                var stdout = child.StandardOutput.ReadToEndAsync();
-                var stderr = child.StandardError.ReadToEndAsync();
-                if (timed)
-                {
-                    child.WaitForExit(random.Next(100, 3000));
-                    try
-                    {
-                        child.Kill();
-                    }
-                    catch (InvalidOperationException)
-                    {
-                    }
-                }
-
-                if (!child.WaitForExit(TimeSpan.FromMinutes(3)))
-                {
-                    child.Kill();
-                    tally.Fault($"{folder}: the game hung");
-                }
-
-                child.WaitForExit();
-                exit = child.ExitCode;
-                (output, errors) = (stdout.Result, stderr.Result);
-            }
-
-            foreach (string line in errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal)))
-            {
-                tally.Fault($"{folder}: the game wrote: {line}");
-            }
-
-            saves.Read(output);
-            if (exit == 0)
-            {
-                // Played its match without reaching the step: no kill this time.
-                continue;
-            }
-
-            tally.Kills++;
-            if (timed)
-            {
-                tally.TimedKills++;
-            }
-            else
-            {
-                tally.StepKills++;
-                tally.ByStep[step] = tally.ByStep.GetValueOrDefault(step) + 1;
-            }
-
-            Progress.Killed(tally.Faults.Count);
-            // Every tenth check is a start of the game's data layer in a process of its own (the
-            // records as the game reads them, and the player's totals); the rest look at every
-            // file here, as a start picks it, which is quicker.
-            string said;
-            if (tally.Checks % 10 == 0)
-            {
-                var check = Self();
-                foreach (string a in new[] { "--check", folder }.Concat(saves.Files))
-                {
-                    check.ArgumentList.Add(a);
-                }
-
-                using var checker = Process.Start(check)!;
-                said = checker.StandardOutput.ReadToEnd();
-                checker.WaitForExit();
-            }
-            else
-            {
-                said = CheckFiles(folder, saves.Files);
-            }
-
-            tally.Checks++;
-            var allowed = saves.Allowed();
-            foreach (string line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                string[] parts = line.Split(' ', 3);
-                switch (parts[0])
-                {
-                    case "holds":
-                        // holds HASH PATH, HASH "-" when nothing is there.
-                        string path = parts[2], hash = parts[1];
-                        var (last, underWay) = allowed.GetValueOrDefault(path);
-                        if (hash == underWay && underWay.Length > 0) tally.NewerTaken++;
-                        else if (hash == (last ?? "-")) tally.OlderKept++;
-                        else tally.Fault($"{folder}: {Path.GetFileName(path)} holds {Short(hash)}, but the last finished save was {Short(last ?? "-")} and the one under way {Short(underWay ?? "-")} (kill {tally.Kills}: {(timed ? "timed" : step)})");
-                        saves.Settle(path, hash);
-                        break;
-                    case "totals":
-                        string[] totals = parts[1..].SelectMany(p => p.Split(' ')).ToArray();
-                        long nowPlayed = long.Parse(totals[0], CultureInfo.InvariantCulture), nowObjects = long.Parse(totals[1], CultureInfo.InvariantCulture);
-                        if (nowPlayed < played || nowObjects < objects)
-                        {
-                            tally.Fault($"{folder}: the player's totals went back from {played} matches and {objects} objects to {nowPlayed} and {nowObjects}");
-                        }
-
-                        (played, objects) = (nowPlayed, nowObjects);
-                        break;
-                    default:
-                        if (!line.StartsWith(SaveTrace.Prefix, StringComparison.Ordinal)) tally.Fault($"{folder}: after a kill ({(timed ? "timed" : step)}): {line}");
-                        break;
-                }
-            }
-
-            // The check's own writes (a finished save put under its name) are finished saves too.
-            saves.Read(said);
-        }
-
-        return tally;
-    }
-
-    // What each file holds once loaded as a start loads it: the newest whole save among the file,
-    // its finished temporary file and its backups (a recovery is written back, as a start does).
-    private static string HoldsOf(IEnumerable<string> files)
-    {
-        var said = new System.Text.StringBuilder();
-        foreach (string file in files.Distinct(StringComparer.Ordinal))
-        {
-            AtomicFile.Load<byte[]>(file, 16L * 1024 * 1024, AsBytes, out byte[]? held);
-            said.Append(CultureInfo.InvariantCulture, $"holds {(held is null ? "-" : Checksum.Hash(held))} {file}\n");
-        }
-
-        return said.ToString();
-    }
-
-    // The quick check, in this process: what each file holds, what was set aside, what was said.
-    private static string CheckFiles(string folder, IEnumerable<string> files)
-    {
-        heard = [];
-        try
-        {
-            var said = new System.Text.StringBuilder(HoldsOf(files));
-            foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
-            {
-                said.Append("set-aside ").Append(aside).Append('\n');
-            }
-
-            foreach (string line in heard)
-            {
-                said.Append("warning ").Append(line).Append('\n');
-            }
-
-            return said.ToString();
-        }
-        finally
-        {
-            heard = null;
-        }
-    }
-
-    // Warnings of the quick check, on the worker's own thread.
-    [ThreadStatic]
-    private static List<string>? heard;
-
-    // Whether the bytes decode is for the game's own start to find out (the next child); here a
-    // file's sidecars alone say whether it is whole.
-    private static bool AsBytes(byte[] bytes, [NotNullWhen(true)] out byte[]? value, [NotNullWhen(false)] out string? error)
-    {
-        (value, error) = (bytes, null);
-        return true;
-    }
-
-    private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
-
-    // The drill again, as a child: its own executable, or `dotnet crash-drill.dll` when it was started so.
-    private static ProcessStartInfo Self()
-    {
-        string host = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        return start;
-    }
-
-    private static ProcessStartInfo Launch(string game, out bool viaDotnet)
-    {
-        viaDotnet = game.EndsWith(".dll", StringComparison.Ordinal);
-        return new ProcessStartInfo(viaDotnet ? "dotnet" : game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    }
-
-    // A start on a folder the game was killed in: what every file the game saved holds once it
-    // is loaded the way a start loads it, what the start says, and the player's totals.
-    private static int CheckGameFolder(string folder, IEnumerable<string> files)
-    {
-        Debug.MinimumLevel = LogLevel.Warning;
-        Debug.Sink = static (level, message) => Console.Out.WriteLine("warning " + message);
-        AtomicFile.StepReached = static (step, path) => Console.Out.WriteLine(SaveTrace.Line(step, path));
-        var host = new HeadlessHost(1, folder);
-
-        // Every file first, before anything of the game's start writes.
-        Console.Out.Write(HoldsOf(files));
-        DataHandler.Initialize();
-        foreach (string aside in Directory.GetFileSystemEntries(folder, "*.corrupt-*", SearchOption.AllDirectories))
-        {
-            Console.Out.WriteLine("set-aside " + aside);
-        }
-
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"totals {DataHandler.PlayerData.TotalPlayed} {DataHandler.PlayerData.TotalCollectedObjects}"));
-        GC.KeepAlive(host);
-        return 0;
+        return total.Faults.Count == 0 && total.Kills >= kills && (gameKills == 0 || gameTotal.Passed(gameKills)) ? 0 : 1;
     }
 
     // One data folder, killed again and again; the expectations carry from one child to the next.
@@ -650,64 +383,13 @@ internal static class Program
         Console.Out.Flush();
     }
 
-    // What each file of one folder may hold, from the game's save trace: the last save that
-    // finished (its FolderSync step came) and the save under way (its hash from the Flush step,
-    // empty while the new file was not yet whole).
-    private sealed class SaveLedger
+    // The drill again, as a child: its own executable, or `dotnet crash-drill.dll` when it was started so.
+    private static ProcessStartInfo Self()
     {
-        private readonly Dictionary<string, string> finished = new(StringComparer.Ordinal);
-        private readonly Dictionary<string, string> underWay = new(StringComparer.Ordinal);
-        private readonly SortedSet<string> files = new(StringComparer.Ordinal);
-
-        public IEnumerable<string> Files => files;
-
-        public void Read(string output)
-        {
-            foreach (string line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                if (!SaveTrace.TryParse(line, out SaveStep step, out string? hash, out string? path)) continue;
-                files.Add(path);
-                switch (step)
-                {
-                    case SaveStep.Write: underWay[path] = string.Empty; break;
-                    case SaveStep.Flush: underWay[path] = hash; break;
-                    case SaveStep.FolderSync:
-                        if (underWay.Remove(path, out string? done) && done.Length > 0) finished[path] = done;
-                        break;
-                }
-            }
-        }
-
-        public Dictionary<string, (string? Finished, string? UnderWay)> Allowed()
-        {
-            var allowed = new Dictionary<string, (string?, string?)>(StringComparer.Ordinal);
-            foreach (string file in files) allowed[file] = (finished.GetValueOrDefault(file), underWay.GetValueOrDefault(file));
-            return allowed;
-        }
-
-        // After a check the file holds what it holds; a save under way before the kill is over.
-        public void Settle(string path, string hash)
-        {
-            underWay.Remove(path);
-            if (hash == "-") finished.Remove(path);
-            else finished[path] = hash;
-        }
-    }
-
-    // A line now and then on a long run: kills so far over every worker, and the rate.
-    private static class Progress
-    {
-        private static readonly Stopwatch clock = Stopwatch.StartNew();
-        private static int kills;
-
-        public static void Killed(int faults)
-        {
-            int now = Interlocked.Increment(ref kills);
-            if (now % 500 == 0)
-            {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash-drill: {now} kills of the game in {clock.Elapsed.TotalSeconds:0} s ({now / clock.Elapsed.TotalSeconds:0.0} a second), a worker's faults so far {faults}"));
-            }
-        }
+        string host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        return start;
     }
 
     private sealed class Tally
@@ -729,13 +411,6 @@ internal static class Program
         public Dictionary<string, int> ByStep { get; } = new(StringComparer.Ordinal);
 
         public List<string> Faults { get; } = [];
-
-        // A fault is told at once as well, so a long run shows it while it goes on.
-        public void Fault(string what)
-        {
-            Faults.Add(what);
-            Console.WriteLine("  fault: " + what);
-        }
 
         public static Tally Sum(IEnumerable<Tally> parts)
         {

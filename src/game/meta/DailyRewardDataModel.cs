@@ -91,7 +91,9 @@ public sealed partial class DailyRewardDataModel : IPlausibleRecord
         if (player.Coin == pending.CoinBefore && pending.CoinAfter != pending.CoinBefore)
         {
             player.Coin = pending.CoinAfter;
-            Debug.LogWarning($"the last daily reward was cut off before the player record was saved; the player record now holds its {pending.CoinAfter - pending.CoinBefore} coins");
+            // Finishing a claim a crash cut off loses nothing, so it is told as the taking of a
+            // finished save is, not as a warning.
+            Debug.LogInfo($"the last daily reward was cut off before the player record was saved; the player record now holds its {pending.CoinAfter - pending.CoinBefore} coins");
             if (!DataHandler.SaveData(DataHandler.DataType.Player)) return;
         }
 

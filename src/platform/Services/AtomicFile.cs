@@ -102,46 +102,17 @@ public static class AtomicFile
         string tempSum = SumPath(temp);
         try
         {
-            string? dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            FileKind kind = FileSystemCalls.KindOf(path);
-            if (kind is FileKind.Directory or FileKind.Special)
-            {
-                if (MoveAside(path, $"{path} {Describe(kind)}") is null) throw new IOException($"{path} {Describe(kind)} and cannot be moved out of the way");
-                kind = FileKind.Missing;
-            }
-
-            byte[]? current = kind == FileKind.Regular ? ReadRegular(path, DefaultMaxBytes) : null;
-            TryReadSum(SumPath(path), out Checksum? currentSum);
-            bool currentWhole = current is not null && (currentSum is { } s ? s.Matches(current) : readable?.Invoke(current) ?? true);
-            long generation = (currentSum?.Generation ?? 0) + 1;
-
+            var current = Current.Of(path, readable);
             byte[] copy = bytes.ToArray();
             WriteFlushed(temp, copy, halfwayOf: path);
             Step(SaveStep.Flush, path);
             byte[] back = File.ReadAllBytes(temp);
             if (!back.AsSpan().SequenceEqual(copy)) throw new IOException($"{temp} did not read back as it was written");
             Step(SaveStep.Verify, path);
-            WriteFlushed(tempSum, Checksum.Of(copy, generation).ToBytes(), halfwayOf: null);
+            WriteFlushed(tempSum, Checksum.Of(copy, current.Generation + 1).ToBytes(), halfwayOf: null);
             Step(SaveStep.Sidecar, path);
             BeforeCommit?.Invoke(path);
-
-            if (current is not null && !currentWhole)
-            {
-                // Damaged on disk since it was loaded: keep a copy to look at, never make it the backup.
-                CopyAside(path, current, $"{path} does not match its checksum");
-            }
-            else if (current is not null && keepBackup)
-            {
-                KeepAsBackup(path, current, currentSum ?? Checksum.Of(current, generation - 1), readable);
-            }
-
-            File.Move(temp, path, overwrite: true);
-            Step(SaveStep.Rename, path);
-            File.Move(tempSum, SumPath(path), overwrite: true);
-            Step(SaveStep.RenameSidecar, path);
-            if (!string.IsNullOrEmpty(dir)) FileSystemCalls.SyncFolder(dir);
-            Step(SaveStep.FolderSync, path);
+            Commit(path, current, readable, keepBackup);
             StorageHealth.SaveSucceeded();
             return true;
         }
@@ -151,6 +122,78 @@ public static class AtomicFile
             TryDelete(temp);
             TryDelete(tempSum);
             return false;
+        }
+    }
+
+    // A save whose temporary file and its sidecar are whole, cut off before it took the name: the
+    // rest of that save. Nothing is written anew, so the temporary file (the only whole copy of
+    // that save) is never touched before it has the name; a kill here leaves it to be taken again.
+    private static void TryFinish(string path, byte[] taken, Func<byte[], bool>? readable)
+    {
+        try
+        {
+            var current = Current.Of(path, readable);
+            string tempSum = SumPath(TempPath(path));
+            if (!TryReadSum(tempSum, out Checksum? sum) || !sum.Value.Matches(taken))
+            {
+                // Whole by a sidecar of another name (the same bytes saved before): its own one first.
+                WriteFlushed(tempSum, Checksum.Of(taken, current.Generation + 1).ToBytes(), halfwayOf: null);
+            }
+
+            Commit(path, current, readable, keepBackup: true);
+            StorageHealth.SaveSucceeded();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            StorageHealth.SaveFailed(path, ex);
+        }
+    }
+
+    // The whole temporary file and its sidecar take the record's name: the current file becomes
+    // the backup first (when it is whole), then one rename each, then the folder's entries go to disk.
+    private static void Commit(string path, Current current, Func<byte[], bool>? readable, bool keepBackup)
+    {
+        if (current.Bytes is { } bytes && !current.Whole)
+        {
+            // Damaged on disk since it was loaded: keep a copy to look at, never make it the backup.
+            CopyAside(path, bytes, $"{path} does not match its checksum");
+        }
+        else if (current.Bytes is { } whole && keepBackup)
+        {
+            KeepAsBackup(path, whole, current.Sum ?? Checksum.Of(whole, current.Generation), readable);
+        }
+
+        File.Move(TempPath(path), path, overwrite: true);
+        Step(SaveStep.Rename, path);
+        File.Move(SumPath(TempPath(path)), SumPath(path), overwrite: true);
+        Step(SaveStep.RenameSidecar, path);
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) FileSystemCalls.SyncFolder(dir);
+        Step(SaveStep.FolderSync, path);
+    }
+
+    // The file a save is about to replace: its bytes, its sidecar and whether the two agree (or,
+    // a file of an earlier build without a sidecar, whether it reads). Whatever sits at the name
+    // and is no file is moved out of the way first.
+    private readonly record struct Current(byte[]? Bytes, Checksum? Sum, bool Whole)
+    {
+        public long Generation => Sum?.Generation ?? 0;
+
+        public static Current Of(string path, Func<byte[], bool>? readable)
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            FileKind kind = FileSystemCalls.KindOf(path);
+            if (kind is FileKind.Directory or FileKind.Special)
+            {
+                if (MoveAside(path, $"{path} {Describe(kind)}") is null) throw new IOException($"{path} {Describe(kind)} and cannot be moved out of the way");
+                kind = FileKind.Missing;
+            }
+
+            byte[]? bytes = kind == FileKind.Regular ? ReadRegular(path, DefaultMaxBytes) : null;
+            TryReadSum(SumPath(path), out Checksum? sum);
+            bool whole = bytes is not null && (sum is { } s ? s.Matches(bytes) : readable?.Invoke(bytes) ?? true);
+            return new Current(bytes, sum, whole);
         }
     }
 
@@ -286,7 +329,13 @@ public static class AtomicFile
             return LoadState.Loaded;
         }
 
-        if (from > 1) Debug.LogWarning($"restored {path} from its backup {members[from]}");
+        if (from == 0)
+        {
+            TryFinish(path, chosen, bytes => decode(bytes, out _, out _));
+            return LoadState.Recovered;
+        }
+
+        Debug.LogWarning($"restored {path} from its backup {members[from]}");
         TryWrite(path, chosen, bytes => decode(bytes, out _, out _));
         return LoadState.Recovered;
     }

@@ -151,11 +151,14 @@ public sealed class DailyRewardFileTests : IDisposable
         };
         Assert.Throws<ProcessKilled>(manager.GiveReward);
         AtomicFile.BeforeCommit = null;
+        folder.Log.Clear();
 
         for (var start = 0; start < 2; start++)
         {
             folder.StartGame();
             var data = Load();
+            // Finishing a claim a crash cut off loses nothing: it is told, but as no warning.
+            Assert.Empty(folder.Warnings);
             var claimed = data.TotalLoginCount == 1;
             if (claimKept is { } kept) Assert.Equal(kept, claimed);
             Assert.Equal(claimed ? 2 : 1, data.LoginCount);

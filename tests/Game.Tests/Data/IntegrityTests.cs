@@ -168,6 +168,48 @@ public sealed class IntegrityTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4000, DataHandler.PlayerData.Coin);
     }
 
+    // A start takes a save cut off after its temporary file and sidecar were whole, and shows it;
+    // a kill while that start puts it under the record's name must not take it back again.
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void AStartKilledWhileItPutsAFinishedSaveInPlaceKeepsThatSave(SaveStep step, int occurrence)
+    {
+        folder.StartGame();
+        DataHandler.PlayerData.Coin = 2000;
+        DataHandler.PlayerData.TotalPlayed = 2000;
+        DataHandler.SaveData(DataHandler.DataType.Player);
+        DataHandler.PlayerData.Coin = 3000;
+        DataHandler.PlayerData.TotalPlayed = 3000;
+        AtomicFile.StepReached = (reached, _) =>
+        {
+            if (reached == SaveStep.Sidecar) throw new ProcessKilled();
+        };
+        Assert.Throws<ProcessKilled>(() => DataHandler.SaveData(DataHandler.DataType.Player));
+
+        int seen = 0;
+        AtomicFile.StepReached = (reached, path) =>
+        {
+            if (path.EndsWith(DataHandler.PLAYER_DAT_NAME, StringComparison.Ordinal) && reached == step && ++seen == occurrence) throw new ProcessKilled();
+        };
+        try
+        {
+            folder.StartGame();
+            Assert.Equal(3000, DataHandler.PlayerData.Coin);
+        }
+        catch (ProcessKilled)
+        {
+        }
+
+        AtomicFile.StepReached = null;
+        folder.Log.Clear();
+        folder.StartGame();
+
+        Assert.Equal(3000, DataHandler.PlayerData.Coin);
+        Assert.Equal(3000, DataHandler.PlayerData.TotalPlayed);
+        Assert.Empty(folder.MovedAside(DataHandler.PLAYER_DAT_NAME));
+        Assert.Empty(folder.Warnings);
+    }
+
     [Fact]
     public void TheSaveTraceNamesEveryStepOfTheRecordInOrderWithTheChecksumOfTheFileItLeaves()
     {
