@@ -40,9 +40,12 @@ internal sealed class AutoSteering
 
     // Sized for the biggest map from the start: the first look for a patch can come late in a match
     // (a BattleMode start spent out of the crowd's way), and a frame of play makes no arrays.
-    private float[] value = new float[CellsOf(GameHandler.ClassicAreaMin, GameHandler.ClassicAreaMax)];
-    private Vector2[] nearest = new Vector2[CellsOf(GameHandler.ClassicAreaMin, GameHandler.ClassicAreaMax)];
-    private float[] nearestDistance = new float[CellsOf(GameHandler.ClassicAreaMin, GameHandler.ClassicAreaMax)];
+    private static readonly int biggestMapCells =
+        (int)MathF.Ceiling((GameHandler.ClassicAreaMax.X - GameHandler.ClassicAreaMin.X) / CellSize)
+        * (int)MathF.Ceiling((GameHandler.ClassicAreaMax.Y - GameHandler.ClassicAreaMin.Y) / CellSize);
+    private float[] value = new float[biggestMapCells];
+    private Vector2[] nearest = new Vector2[biggestMapCells];
+    private float[] nearestDistance = new float[biggestMapCells];
     private int columns;
     private int rows;
     private int keptCell = -1;
@@ -240,16 +243,13 @@ internal sealed class AutoSteering
     {
         columns = (int)MathF.Ceiling((max.X - min.X) / CellSize);
         rows = (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
-        var cells = CellsOf(min, max);
+        var cells = columns * rows;
         if (value.Length >= cells) return;
         value = new float[cells];
         nearest = new Vector2[cells];
         nearestDistance = new float[cells];
         keptCell = -1;
     }
-
-    private static int CellsOf(Vector2 min, Vector2 max) =>
-        (int)MathF.Ceiling((max.X - min.X) / CellSize) * (int)MathF.Ceiling((max.Y - min.Y) / CellSize);
 
     // Fleeing into a wall is no escape: near the map's edge the way out bends along it.
     private static Vector2 Inward(Vector2 here, Vector2 way, float reach)
