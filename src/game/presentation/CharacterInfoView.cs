@@ -79,7 +79,6 @@ public class CharacterInfoView : Behaviour
                 txtMeter.Value = HudTexts.Metres(metres);
             }
         }
-        placeLabel();
     }
 
     /// <summary>Shows the badge of an invented player level for the rival.</summary>
@@ -92,9 +91,12 @@ public class CharacterInfoView : Behaviour
     /// <summary>The badge's level as shown.</summary>
     public string ShownLevel => txtLevel?.Value ?? string.Empty;
 
-    // Beside an arrow at an edge the label stands inwards, towards the screen's centre, clear of
-    // the arrow; over an on-screen rival it stands above the icon. Either way it stays on screen.
-    private void placeLabel()
+    /// <summary>
+    /// Puts the label by the marker as it stands this frame: beside an arrow at an edge, inwards
+    /// towards the screen's centre and clear of the arrow; over an on-screen rival, above the
+    /// icon. Either way it stays on screen.
+    /// </summary>
+    public void PlaceLabel()
     {
         if (label is null || Indicator is null || !Indicator.IsActive) return;
         var scale = Indicator.uiCanvas?.ScaleFactor ?? 1f;
