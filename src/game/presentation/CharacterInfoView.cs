@@ -93,8 +93,9 @@ public class CharacterInfoView : Behaviour
 
     /// <summary>
     /// Puts the label by the marker as it stands this frame: beside an arrow at an edge, inwards
-    /// towards the screen's centre and clear of the arrow; over an on-screen rival, above the
-    /// icon. Either way it stays on screen.
+    /// and clear of the arrow (straight in from the edge it stands on, so the labels of arrows
+    /// spread along an edge line up beside them); over an on-screen rival, above the icon.
+    /// Either way it stays on screen.
     /// </summary>
     public void PlaceLabel()
     {
@@ -105,7 +106,14 @@ public class CharacterInfoView : Behaviour
         Vector2 centre;
         if (Indicator.IsRotation && Indicator.posRect2D.LengthSquared() > 1e-6f)
         {
-            var inward = -Vector2.Normalize(Indicator.posRect2D);
+            var inward = IndicatorHandler.EdgeOf(at, Screen.Width, Screen.Height, Indicator.Offset, Indicator.BannerOffset) switch
+            {
+                IndicatorHandler.LeftEdge => Vector2.UnitX,
+                IndicatorHandler.RightEdge => -Vector2.UnitX,
+                IndicatorHandler.BottomEdge => Vector2.UnitY,
+                IndicatorHandler.TopEdge => -Vector2.UnitY,
+                _ => -Vector2.Normalize(Indicator.posRect2D),
+            };
             var extent = MathF.Abs(inward.X) * half.X + MathF.Abs(inward.Y) * half.Y;
             centre = at + inward * (extent + labelGap * scale);
         }

@@ -119,7 +119,8 @@ public class IndicatorHandler : Behaviour
         spreadLabels();
     }
 
-    private const int Left = 0, Right = 1, Bottom = 2, Top = 3;
+    /// <summary>The screen edges an arrow can stand on, as <see cref="EdgeOf"/> tells them.</summary>
+    public const int LeftEdge = 0, RightEdge = 1, BottomEdge = 2, TopEdge = 3;
 
     /// <summary>The room kept between two arrows on one edge, in canvas units.</summary>
     public float arrowGap = 6f;
@@ -157,15 +158,15 @@ public class IndicatorHandler : Behaviour
         }
         arrowBoxCount = 0;
         float w = Screen.Width, h = Screen.Height;
-        spreadEdge(Left, w, h);
-        spreadEdge(Right, w, h);
-        spreadEdge(Bottom, w, h);
-        spreadEdge(Top, w, h);
+        spreadEdge(LeftEdge, w, h);
+        spreadEdge(RightEdge, w, h);
+        spreadEdge(BottomEdge, w, h);
+        spreadEdge(TopEdge, w, h);
     }
 
     private void spreadEdge(int edge, float w, float h)
     {
-        var side = edge is Left or Right;
+        var side = edge is LeftEdge or RightEdge;
         var n = 0;
         float offset = 0f, banner = 0f, line = 0f, cross = 0f, along = 0f;
         for (var i = 0; i < characterInfoViews.Count; i++)
@@ -178,7 +179,9 @@ public class IndicatorHandler : Behaviour
             cross = MathF.Max(cross, side ? half.X : half.Y);
             along = MathF.Max(along, side ? half.Y : half.X);
             arrowAt[n] = side ? p.Y : p.X;
-            arrowHalf[n] = side ? half.Y : half.X;
+            // Along a side the labels stand beside their arrows: the arrows keep a label's height apart.
+            var label = characterInfoViews[i].label;
+            arrowHalf[n] = side ? MathF.Max(half.Y, label is not null ? label.SizeDelta.Y * 0.5f * (canvas?.ScaleFactor ?? 1f) : 0f) : half.X;
             arrowView[n++] = i;
         }
         if (n == 0) return;
@@ -215,10 +218,10 @@ public class IndicatorHandler : Behaviour
     public static int EdgeOf(Vector2 p, float w, float h, float offset, float bannerOffset)
     {
         const float slack = 0.5f;
-        if (p.X <= MathF.Min(offset, w * 0.5f) + slack) return Left;
-        if (p.X >= MathF.Max(w - offset, w * 0.5f) - slack) return Right;
-        if (p.Y <= MathF.Min(offset + bannerOffset, h * 0.5f) + slack) return Bottom;
-        if (p.Y >= MathF.Max(h - offset, h * 0.5f) - slack) return Top;
+        if (p.X <= MathF.Min(offset, w * 0.5f) + slack) return LeftEdge;
+        if (p.X >= MathF.Max(w - offset, w * 0.5f) - slack) return RightEdge;
+        if (p.Y <= MathF.Min(offset + bannerOffset, h * 0.5f) + slack) return BottomEdge;
+        if (p.Y >= MathF.Max(h - offset, h * 0.5f) - slack) return TopEdge;
         return -1;
     }
 
