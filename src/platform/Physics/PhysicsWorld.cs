@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld
     // has bounds nothing overlaps.
     private VolumeBox[] boxes = new VolumeBox[1024];
     private int[] visited = new int[1024];
+    // The contact search each volume was last marked changed for (see the contact search).
+    private int[] changedRound = new int[1024];
     private readonly List<int> freeSlots = new(256);
     private readonly List<int> large = new(16);
     private readonly List<int> dynamic = new(64);
@@ -134,6 +136,8 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref proxies, slotCount * 2);
                 Array.Resize(ref boxes, slotCount * 2);
                 Array.Resize(ref visited, slotCount * 2);
+                Array.Resize(ref changedRound, slotCount * 2);
+                Array.Resize(ref changedBoxes, slotCount * 2);
             }
             slot = slotCount++;
         }
@@ -153,6 +157,7 @@ public sealed partial class PhysicsWorld
         liveCount++;
         // A query can find every volume there is: its list grows with the world, never in a query.
         if (found.Capacity < liveCount) found.Capacity = Math.Max(256, liveCount * 2);
+        if (changed.Capacity < slotCount) changed.Capacity = proxies.Length;
         collider.Transform.VolumeCount++;
         Queue(slot);
         unfiled = true;
@@ -302,6 +307,7 @@ public sealed partial class PhysicsWorld
             p.Queued = false;
             var c = p.Collider;
             if (c is null) continue;
+            MarkChanged(slot);
             if (!c.IsActive)
             {
                 if (p.Placement != Placement.None) Unplace(slot);

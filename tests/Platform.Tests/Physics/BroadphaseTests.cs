@@ -16,8 +16,28 @@ public class BroadphaseTests
         using var world = new TestWorld(seed);
         world.Runtime.Physics.CellSize = cellSize;
         var town = RandomTown.Build(seed, count: 300, journal: null);
+        CheckAgainstAllPairs(world, town, new RandomSource(seed + 100), changesPerStep: 4, standingBodies: null);
+    }
+
+    [Theory]
+    [InlineData(11L, 2)]
+    [InlineData(12L, 12)]
+    [InlineData(13L, 40)]
+    [InlineData(14L, 150)]
+    public void Standing_bodies_in_a_changing_town_report_exactly_the_pairs_an_all_pairs_check_finds(long seed, int changesPerStep)
+    {
+        // Bodies that stand still keep the pairs nothing changed in and look only at what did
+        // (or search their cells when too much changed): a few changes a step, and many.
+        using var world = new TestWorld(seed);
+        var town = RandomTown.Build(seed, count: 300, journal: null);
+        var bodies = world.Runtime.Objects.Select(o => o.GetComponent<Rigidbody>()).OfType<Rigidbody>().ToList();
+        foreach (var body in bodies) body.IsKinematic = true;
+        CheckAgainstAllPairs(world, town, new RandomSource(seed + 100), changesPerStep, bodies);
+    }
+
+    private static void CheckAgainstAllPairs(TestWorld world, RandomTown town, RandomSource random, int changesPerStep, List<Rigidbody>? standingBodies)
+    {
         var oracle = new AllPairs(town.Colliders);
-        var random = new RandomSource(seed + 100);
         var checkedPairs = 0;
 
         for (var step = 0; step < 25; step++)
@@ -25,7 +45,7 @@ public class BroadphaseTests
             // Change standing volumes every way a game does, so each path by which a volume tells
             // the world it changed is part of the check: switched off and on, its object (or a
             // body holding it) switched off and on, made a trigger or not, resized, put elsewhere.
-            for (var k = 0; k < 4; k++)
+            for (var k = 0; k < changesPerStep; k++)
             {
                 var c = town.Colliders[random.Range(0, town.Colliders.Count)];
                 switch (random.Range(0, 5))
@@ -36,6 +56,11 @@ public class BroadphaseTests
                     case 3: c.Center += random.InsideUnitSphere() * 2f; break;
                     default: c.Transform.LocalPosition += random.InsideUnitSphere() * 3f; break;
                 }
+            }
+            // Now and then one standing body is set down elsewhere, with whatever it holds.
+            if (standingBodies is not null && random.Range(0, 3) == 0)
+            {
+                standingBodies[random.Range(0, standingBodies.Count)].Transform.Position += random.InsideUnitSphere() * 4f;
             }
             town.Reports.Clear();
             world.FixedSteps();
