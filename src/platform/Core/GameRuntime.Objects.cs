@@ -136,6 +136,7 @@ public sealed partial class GameRuntime
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Behaviour b && !b.IsDestroyed && (changed || !b.Awoken || (b.Enabled && !b.EnabledCalled))) Activate(b);
+                else if (comps[i] is ParticleSystem p) Rendering.Wake(p);
             }
         }
         else if (changed && !force)
