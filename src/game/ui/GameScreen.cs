@@ -221,7 +221,7 @@ public class GameScreen : ScreenBaseModel
         if (total <= 0) return;
         var p = MathF.Min(1f, (float)ship.Score / total);
         if (TotalCollectedBar is not null) TotalCollectedBar.FillAmount = p;
-        var key = HudTexts.PercentKey(p);
+        var key = HudTexts.ClearedKey(GameValues.ClearedPercent(ship.Score, total));
         if (key == shownPercent || txtCompletedArea is null) return;
         txtCompletedArea.Value = HudTexts.PercentOf(key);
         shownPercent = key;
