@@ -58,6 +58,8 @@ public sealed partial class PhysicsWorld
     // few bytes of a dense array is cheaper than the whole proxy. A volume out of the broadphase
     // has bounds nothing overlaps.
     private VolumeBox[] boxes = new VolumeBox[1024];
+    // Where each volume filed in the grid may move without covering other cells.
+    private CellStay[] stays = new CellStay[1024];
     private int[] visited = new int[1024];
     // The contact search each volume was last marked changed for (see the contact search).
     private int[] changedRound = new int[1024];
@@ -135,6 +137,7 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref proxies, slotCount * 2);
                 Array.Resize(ref boxes, slotCount * 2);
+                Array.Resize(ref stays, slotCount * 2);
                 Array.Resize(ref visited, slotCount * 2);
                 Array.Resize(ref changedRound, slotCount * 2);
                 Array.Resize(ref changedBoxes, slotCount * 2);
@@ -398,6 +401,12 @@ public sealed partial class PhysicsWorld
     private void Place(int slot)
     {
         ref var p = ref proxies[slot];
+        // Most moves stay within the cells the volume covers (people walk a few centimetres a step).
+        if (p.Placement == Placement.Grid && stays[slot].Holds(p.Min, p.Max))
+        {
+            Widen(p.Min, p.Max);
+            return;
+        }
         if (!IsFinite(p.Min) || !IsFinite(p.Max))
         {
             // A volume at an infinite or undefined place touches nothing.
@@ -423,20 +432,17 @@ public sealed partial class PhysicsWorld
         var tileRange = TilesOf(range);
         if (p.Placement == Placement.Grid)
         {
-            grid.Remove(slot, p.Cells);
-            if (p.Tiles != tileRange)
-            {
-                tiles.Remove(slot, p.Tiles);
-                tiles.Insert(slot, tileRange);
-            }
+            grid.Move(slot, p.Cells, range);
+            if (p.Tiles != tileRange) tiles.Move(slot, p.Tiles, tileRange);
         }
         else
         {
             Unplace(slot);
             tiles.Insert(slot, tileRange);
             inGrid++;
+            grid.Insert(slot, range);
         }
-        grid.Insert(slot, range);
+        stays[slot] = grid.StayOf(range);
         p.Cells = range;
         p.Tiles = tileRange;
         p.Placement = Placement.Grid;

@@ -76,6 +76,40 @@ public class BroadphaseTests
         Assert.True(checkedPairs > 200, $"only {checkedPairs} touching pairs were checked");
     }
 
+    [Theory]
+    [InlineData(5f, 0.5f, 0.5f, 1f, 0f, 6f, 0.003f)] // across a cell edge along x
+    [InlineData(-1.5f, 0.5f, 0.5f, 1f, 0f, 0f, 0.003f)] // across the origin, where cells turn negative
+    [InlineData(0.5f, 31f, 0.5f, 0f, 1f, 32f, 0.003f)] // up across a storey of cells
+    [InlineData(59_999f, 0.5f, 0.5f, 1f, 0f, 60_000f, 0.02f)] // far out, where a float's steps are coarse
+    public void A_volume_creeping_over_a_cell_edge_is_found_beyond_it_from_the_step_it_gets_there(float x, float y, float z, float alongX, float alongY, float edge, float creep)
+    {
+        // The crate moves a little each step, as a person walks: most steps it keeps its cells,
+        // and the step its side passes the edge it must be filed in the cells beyond.
+        using var world = new TestWorld();
+        var crate = PhysicsScene.Crate("crate", new Vector3(x, y, z));
+        var box = crate.GetComponent<BoxCollider>()!;
+        var along = new Vector3(alongX, alongY, 0f);
+        var probe = new Vector3(x, y, z) * (Vector3.One - along) + along * (edge + 0.05f);
+        var found = new List<Collider>();
+        var line = Vector3.Dot(probe, along);
+        int unseen = 0, seen = 0;
+        for (var step = 0; step < 400; step++)
+        {
+            crate.Transform.Position += along * creep;
+            world.FixedSteps();
+            var bounds = box.Bounds;
+            float low = Vector3.Dot(bounds.Min, along), high = Vector3.Dot(bounds.Max, along);
+            var found1 = Engine.Physics.OverlapSphere(probe, 0.01f, found) == 1;
+            // Within rounding of the probe the answer could go either way.
+            if (MathF.Abs(high - line + 0.01f) < 1e-2f || MathF.Abs(low - line - 0.01f) < 1e-2f) continue;
+            var expected = high >= line - 0.01f && low <= line + 0.01f;
+            Assert.True(found1 == expected, $"step {step}: crate from {low} to {high}, found {found1}");
+            if (found1) seen++;
+            else unseen++;
+        }
+        Assert.True(unseen > 20 && seen > 20, $"the crate should be looked for on both sides of the edge (found {seen} times, not {unseen})");
+    }
+
     [Fact]
     public void Changing_the_cell_size_mid_game_keeps_every_contact()
     {
