@@ -261,7 +261,30 @@ internal sealed class MeshPass : IDisposable
         }
         var texture = look.Texture is null ? Rlgl.GetTextureIdDefault() : TextureId(look.Texture);
         BatchOf(entry, gpu, texture).Expect(preparePass);
+        // Walkers get a new look each time they are placed, rivals a new skin: the same mesh then
+        // draws with another material of the same set, so its batch for each of them is made too.
+        if (Visualizer.visual is { } catalogue && r.SharedMaterial is { } worn)
+        {
+            if (Array.IndexOf(catalogue.humanMats, worn) >= 0) PrepareEach(catalogue.humanMats, r, entry);
+            else if (Array.IndexOf(catalogue.Shop_Ufo_Materials, worn) >= 0) PrepareEach(catalogue.Shop_Ufo_Materials, r, entry);
+        }
         if (activeBatches.Capacity < batchCount) activeBatches.Capacity = batchCount * 2;
+    }
+
+    private void PrepareEach(Engine.Material[] set, MeshRenderer r, MeshEntry entry)
+    {
+        foreach (var material in set)
+        {
+            if (ReferenceEquals(material, r.SharedMaterial)) continue;
+            var look = material.Resolve(r.PropertyBlock);
+            if (look.Transparent || look.Texture is null) continue;
+            if (!look.Texture.IsPainted)
+            {
+                if (painting.Add(look.Texture)) PaintOnWorker(look.Texture);
+                continue;
+            }
+            BatchOf(entry, entry.Textured ??= UploadTextured(entry.Source), TextureId(look.Texture)).Expect(preparePass);
+        }
     }
 
     /// <summary>Frees the uploads of meshes not drawn for a while (a scene that was left), so memory stays bounded.</summary>
