@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
     // packed for the still body volumes to look through. A volume is marked with the number of the
     // search it changed before, so the marks need no clearing.
     private readonly List<int> changed = new(1024);
-    private VolumeBox[] changedBoxes = new VolumeBox[1024];
+    private ChangedBounds changedBounds = new(1024);
     private int contactRound = 1;
     // A still body volume looks through the changed volumes when they are fewer than this many
     // for each cell its own search would walk: a glance at a packed box against a walk of a cell
@@ -95,7 +95,7 @@ public sealed partial class PhysicsWorld
             if (changedRound[slot] != contactRound && !LooksThroughChanges(slot, changes)) MarkChanged(slot);
         }
         changes = changed.Count;
-        for (var k = 0; k < changes; k++) changedBoxes[k] = boxes[changed[k]];
+        changedBounds.Fill(changed, boxes);
         KeepStillPairs();
         for (var i = 0; i < dynamic.Count; i++)
         {
@@ -107,10 +107,7 @@ public sealed partial class PhysicsWorld
             {
                 // It stood still: its pairs with what stood still are kept; only what changed can
                 // have come or gone.
-                for (var k = 0; k < changes; k++)
-                {
-                    if (changedBoxes[k].Overlaps(p.Min, p.Max)) Consider(ref p, changed[k], stamp);
-                }
+                LookThroughChanges(ref p, changes, stamp);
                 continue;
             }
             for (var k = 0; k < large.Count; k++) Consider(ref p, large[k], stamp);
@@ -143,6 +140,32 @@ public sealed partial class PhysicsWorld
         changed.Clear();
         contactRound++;
         sortContacts();
+    }
+
+    /// <summary>Considers each changed volume whose bounds overlap the still volume's, a handful of bounds at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LookThroughChanges(ref VolumeProxy p, int changes, int stamp)
+    {
+        var b = changedBounds;
+        var width = Vector<float>.Count;
+        Vector<float> minX = new(p.Min.X), minY = new(p.Min.Y), minZ = new(p.Min.Z);
+        Vector<float> maxX = new(p.Max.X), maxY = new(p.Max.Y), maxZ = new(p.Max.Z);
+        for (var k = 0; k < changes; k += width)
+        {
+            // The same test as VolumeBox.Overlaps, on a row of them: touching counts.
+            var hit = Vector.LessThanOrEqual(new Vector<float>(b.MinX, k), maxX)
+                & Vector.GreaterThanOrEqual(new Vector<float>(b.MaxX, k), minX)
+                & Vector.LessThanOrEqual(new Vector<float>(b.MinZ, k), maxZ)
+                & Vector.GreaterThanOrEqual(new Vector<float>(b.MaxZ, k), minZ)
+                & Vector.LessThanOrEqual(new Vector<float>(b.MinY, k), maxY)
+                & Vector.GreaterThanOrEqual(new Vector<float>(b.MaxY, k), minY);
+            if (hit == Vector<int>.Zero) continue;
+            // The row's spare places past the last change hold bounds nothing overlaps.
+            for (var j = 0; j < width; j++)
+            {
+                if (hit[j] != 0) Consider(ref p, changed[k + j], stamp);
+            }
+        }
     }
 
     /// <summary>Notes that a volume's state may have changed since the last contact search.</summary>

@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref stays, slotCount * 2);
                 Array.Resize(ref visited, slotCount * 2);
                 Array.Resize(ref changedRound, slotCount * 2);
-                Array.Resize(ref changedBoxes, slotCount * 2);
+                changedBounds = new ChangedBounds(slotCount * 2);
             }
             slot = slotCount++;
         }
