@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Abducity.Desktop;
@@ -56,7 +57,8 @@ internal sealed class AutoSteering
     private int keptCell = -1;
     // Every object a saucer could swallow, in the runtime's order (so sums and ties come out as a
     // walk over all objects would have them), gathered again only when objects came or went.
-    private readonly List<(GameObject Object, CollectableObject Collectable)> liftables = new(4096);
+    // What each is (a pickup, a power-up) is read once there: a class never changes.
+    private readonly List<Liftable> liftables = new(4096);
     private int gatheredCount = -1;
     private GameObject? gatheredLast;
 
@@ -136,7 +138,7 @@ internal sealed class AutoSteering
         {
             var go = objects[i];
             if (!go.CompareTag("Collectable") && !go.CompareTag("PowerUp") && !go.CompareTag("Diamond") && !go.CompareTag("Chest")) continue;
-            if (go.GetComponent<CollectableObject>() is { } c) liftables.Add((go, c));
+            if (go.GetComponent<CollectableObject>() is { } c) liftables.Add(new Liftable(go, c));
         }
     }
 
@@ -152,12 +154,15 @@ internal sealed class AutoSteering
         var supply = 0f;
         var unlocked = 0f;
         sizeUps = 0;
-        for (var i = 0; i < liftables.Count; i++)
+        var all = CollectionsMarshal.AsSpan(liftables);
+        for (var i = 0; i < all.Length; i++)
         {
-            var (go, c) = liftables[i];
+            ref readonly var l = ref all[i];
+            var go = l.Object;
+            var c = l.Collectable;
             if (go.IsDestroyed || !go.ActiveInHierarchy || c.IsDestroyed) continue;
             if (c.InRange) continue;
-            var pickup = c is PowerUpsModel or DiamondModel or ChestModel;
+            var pickup = l.Pickup;
             if (c.Weight > ship.Thrust)
             {
                 // What the next level would open up.
@@ -165,10 +170,10 @@ internal sealed class AutoSteering
                 continue;
             }
             // A size-up's worth depends on everything else within reach: it is added once they are counted.
-            var sizeUp = c is PowerUpsModel { PowerUpType: PowerUpTypes.SizeUp };
-            var worth = sizeUp ? 0f : c is PowerUpsModel ? PickupValue : c.Score;
+            var sizeUp = l.PowerUp is { PowerUpType: PowerUpTypes.SizeUp };
+            var worth = sizeUp ? 0f : l.PowerUp is not null ? PickupValue : c.Score;
             if (worth <= 0f && !sizeUp) continue;
-            var q = go.Transform.Position;
+            var q = l.Transform.Position;
             var at = new Vector2(q.X, q.Z);
             var cx = (int)((at.X - min.X) / CellSize);
             var cz = (int)((at.Y - min.Y) / CellSize);
@@ -350,5 +355,14 @@ internal sealed class AutoSteering
         var pull = ship.PullVolume is { } volume ? volume.Radius * ship.Transform.LocalScale.X : ship.Transform.LocalScale.X * 2f;
         if (ship.Magnet is not { } magnet || !magnet.GameObject.ActiveInHierarchy) return pull;
         return MathF.Max(pull, SaucerTuning.DiscRadius * MathF.Abs(magnet.Transform.LossyScale.X));
+    }
+
+    private readonly struct Liftable(GameObject go, CollectableObject c)
+    {
+        public readonly GameObject Object = go;
+        public readonly CollectableObject Collectable = c;
+        public readonly Transform Transform = go.Transform;
+        public readonly PowerUpsModel? PowerUp = c as PowerUpsModel;
+        public readonly bool Pickup = c is PowerUpsModel or DiamondModel or ChestModel;
     }
 }

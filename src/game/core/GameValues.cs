@@ -104,7 +104,7 @@ public class GameValues : Behaviour
                 {
                     player.BestSoloModeClear = cleared;
                     // The Solo leaderboard posts whole numbers: the best clear in hundredths of a percent.
-                    player.BestSoloModeScore = (int)MathF.Round(cleared * 100f);
+                    player.BestSoloModeScore = HudTexts.ClearedKey(cleared);
                     SoloHighScore = cleared;
                 }
                 exp = SoloExp(cleared, SoloModeTotalExp);

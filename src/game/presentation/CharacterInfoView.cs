@@ -79,7 +79,6 @@ public class CharacterInfoView : Behaviour
                 txtMeter.Value = HudTexts.Metres(metres);
             }
         }
-        placeLabel();
     }
 
     /// <summary>Shows the badge of an invented player level for the rival.</summary>
@@ -92,9 +91,13 @@ public class CharacterInfoView : Behaviour
     /// <summary>The badge's level as shown.</summary>
     public string ShownLevel => txtLevel?.Value ?? string.Empty;
 
-    // Beside an arrow at an edge the label stands inwards, towards the screen's centre, clear of
-    // the arrow; over an on-screen rival it stands above the icon. Either way it stays on screen.
-    private void placeLabel()
+    /// <summary>
+    /// Puts the label by the marker as it stands this frame: beside an arrow at an edge, inwards
+    /// and clear of the arrow (straight in from the edge it stands on, so the labels of arrows
+    /// spread along an edge line up beside them); over an on-screen rival, above the icon.
+    /// Either way it stays on screen.
+    /// </summary>
+    public void PlaceLabel()
     {
         if (label is null || Indicator is null || !Indicator.IsActive) return;
         var scale = Indicator.uiCanvas?.ScaleFactor ?? 1f;
@@ -103,7 +106,14 @@ public class CharacterInfoView : Behaviour
         Vector2 centre;
         if (Indicator.IsRotation && Indicator.posRect2D.LengthSquared() > 1e-6f)
         {
-            var inward = -Vector2.Normalize(Indicator.posRect2D);
+            var inward = IndicatorHandler.EdgeOf(at, Screen.Width, Screen.Height, Indicator.Offset, Indicator.BannerOffset) switch
+            {
+                IndicatorHandler.LeftEdge => Vector2.UnitX,
+                IndicatorHandler.RightEdge => -Vector2.UnitX,
+                IndicatorHandler.BottomEdge => Vector2.UnitY,
+                IndicatorHandler.TopEdge => -Vector2.UnitY,
+                _ => -Vector2.Normalize(Indicator.posRect2D),
+            };
             var extent = MathF.Abs(inward.X) * half.X + MathF.Abs(inward.Y) * half.Y;
             centre = at + inward * (extent + labelGap * scale);
         }

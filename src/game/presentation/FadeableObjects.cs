@@ -18,7 +18,18 @@ public class FadeableObjects : Behaviour
     /// <summary>Scratch for each renderer's overrides.</summary>
     public MaterialPropertyBlock? propBlock;
     /// <summary>A fade is under way.</summary>
-    public bool IsActive;
+    public bool IsActive
+    {
+        get => fading;
+        set
+        {
+            fading = value;
+            // Most scenery never fades in a match: it rests between fades.
+            if (value) UpdatesResting = false;
+        }
+    }
+
+    private bool fading;
     /// <summary>The alpha the fade heads for.</summary>
     public float FadeValue = 1f;
 
@@ -62,7 +73,11 @@ public class FadeableObjects : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!IsActive) return;
+        if (!IsActive)
+        {
+            UpdatesResting = true;
+            return;
+        }
         var step = EffectSteps.PerFrame(FadeStep);
         var arrived = true;
         for (var i = 0; i < objects.Length; i++)

@@ -142,18 +142,38 @@ public class Indicator : Behaviour
         var edge = DrawBehavior != CompassDraw.OnlyViewPort && (atLeft || atRight || atBottom || atTop);
         var shown = edge ? edgeRect : viewPortRect ?? edgeRect;
         var lift = shown is not null && !edge ? shown.AnchoredPosition * scale : Vector2.Zero;
-        var half = shown is not null ? shown.SizeDelta * (0.5f * scale) : new Vector2(32f * scale);
-        if (edge && RotationBehavior == CompassDirection.Arrow)
-        {
-            // A turned arrow's box is wider than the picture itself.
-            var (sin, cos) = (MathF.Abs(MathF.Sin(angle)), MathF.Abs(MathF.Cos(angle)));
-            half = new Vector2(cos * half.X + sin * half.Y, sin * half.X + cos * half.Y);
-        }
+        var half = edge ? EdgeHalfSize : shown is not null ? shown.SizeDelta * (0.5f * scale) : new Vector2(32f * scale);
         // Along a side edge an arrow may only slide up or down; along the top or bottom, sideways.
         var slideX = !edge || atTop || atBottom;
         var slideY = !edge || atLeft || atRight;
         var room = Rect.MinMax(new Vector2(0f, BannerOffset), new Vector2(w, h));
         return KeepOff(pixels + lift, half, areas, room, slideX, slideY) - lift;
+    }
+
+    /// <summary>Half the size of the arrow's box on screen, in pixels, as it is turned now (a turned arrow's box is wider than its picture).</summary>
+    public Vector2 EdgeHalfSize
+    {
+        get
+        {
+            var scale = uiCanvas?.ScaleFactor ?? 1f;
+            var half = edgeRect is not null ? edgeRect.SizeDelta * (0.5f * scale) : new Vector2(32f * scale);
+            if (RotationBehavior != CompassDirection.Arrow) return half;
+            var (sin, cos) = (MathF.Abs(MathF.Sin(angle)), MathF.Abs(MathF.Cos(angle)));
+            return new Vector2(cos * half.X + sin * half.Y, sin * half.X + cos * half.Y);
+        }
+    }
+
+    /// <summary>
+    /// Moves the marker to pixel point at (an arrow slid along its edge to make room for
+    /// another). Its turn stays: it still points the way its target lies.
+    /// </summary>
+    public void MoveTo(Vector2 at)
+    {
+        var from = new Vector2(canvasPos.X, canvasPos.Y);
+        screenPos = new Vector3(at, screenPos.Z);
+        posRect2D = uiCanvas is not null ? uiCanvas.ScreenToCanvasPoint(at) : posRect2D + at - from;
+        canvasPos = new Vector3(at, 0f);
+        selfTransform?.SetScreenPosition(at);
     }
 
     /// <summary>
@@ -164,7 +184,7 @@ public class Indicator : Behaviour
     public static Vector2 KeepOff(Vector2 centre, Vector2 half, ReadOnlySpan<Rect> areas, Rect room, bool slideX, bool slideY)
     {
         // A move out of one area can land in a neighbour: a few more passes settle that.
-        for (var pass = 0; pass < 4; pass++)
+        for (var pass = 0; pass < 8; pass++)
         {
             var moved = false;
             for (var i = 0; i < areas.Length; i++)
@@ -253,8 +273,9 @@ public class Indicator : Behaviour
     /// <summary>
     /// The arrow's turn for a marker at canvas point local (from the canvas's centre): the
     /// arrow's picture points down, and it is turned to point from the centre towards the
-    /// marker. Exactly on the centre line it keeps its previous turn.
+    /// marker, on the centre line too (straight up or down). Only at the centre itself, where no
+    /// way is away from it, it keeps its previous turn.
     /// </summary>
     public static float ArrowAngle(Vector2 local, float previous) =>
-        local.X != 0f ? MathF.Atan2(local.Y, local.X) + MathF.PI / 2f : previous;
+        local.X != 0f || local.Y != 0f ? MathF.Atan2(local.Y, local.X) + MathF.PI / 2f : previous;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Zentari;
@@ -102,8 +103,130 @@ public class IndicatorHandler : Behaviour
             if (player is not null && view.SpaceShip is { } ship) colour(view, Threat(ship.Level, player.Level));
             view.InfoUpdate(player);
         }
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // The markers have followed their rivals by now: the arrows are spread, then each
+        // label stands by its own arrow, then the labels are moved apart.
+        if (GameBase.CurrentState == GameState.End) return;
+        spreadArrows();
+        for (var i = 0; i < characterInfoViews.Count; i++)
+        {
+            if (characterInfoViews[i] is { IsDestroyed: false } view && view.GameObject.ActiveSelf) view.PlaceLabel();
+        }
         spreadLabels();
     }
+
+    /// <summary>The screen edges an arrow can stand on, as <see cref="EdgeOf"/> tells them.</summary>
+    public const int LeftEdge = 0, RightEdge = 1, BottomEdge = 2, TopEdge = 3;
+
+    /// <summary>The room kept between two arrows on one edge, in canvas units.</summary>
+    public float arrowGap = 6f;
+
+    private readonly EdgeSpread edgeSpread = new();
+    private Rect[] blockers = [];
+    private Vector2[] blocked = [];
+    private Vector2[] free = [];
+    private float[] arrowAt = [];
+    private float[] arrowHalf = [];
+    private int[] arrowView = [];
+    private Rect[] arrowBoxes = [];
+    private int arrowBoxCount;
+
+    // Rivals in one direction would stack their arrows on one point of the edge: the arrows of
+    // each edge are spread along it as little as keeps them apart, in the stretches the HUD's
+    // panels leave free. The side edges go first and own the corners; the arrows along the top
+    // and bottom then keep clear of theirs as of the panels.
+    private void spreadArrows()
+    {
+        var views = characterInfoViews.Count;
+        if (arrowAt.Length < views)
+        {
+            arrowAt = new float[views];
+            arrowHalf = new float[views];
+            arrowView = new int[views];
+            arrowBoxes = new Rect[views];
+        }
+        var need = hudAreaCount + views;
+        if (blockers.Length < need)
+        {
+            blockers = new Rect[need];
+            blocked = new Vector2[need];
+            free = new Vector2[need + 1];
+        }
+        arrowBoxCount = 0;
+        float w = Screen.Width, h = Screen.Height;
+        spreadEdge(LeftEdge, w, h);
+        spreadEdge(RightEdge, w, h);
+        spreadEdge(BottomEdge, w, h);
+        spreadEdge(TopEdge, w, h);
+    }
+
+    private void spreadEdge(int edge, float w, float h)
+    {
+        var side = edge is LeftEdge or RightEdge;
+        var n = 0;
+        float offset = 0f, banner = 0f, line = 0f, cross = 0f, along = 0f;
+        for (var i = 0; i < characterInfoViews.Count; i++)
+        {
+            if (arrowOf(characterInfoViews[i]) is not { } marker) continue;
+            var p = new Vector2(marker.canvasPos.X, marker.canvasPos.Y);
+            if (EdgeOf(p, w, h, marker.Offset, marker.BannerOffset) != edge) continue;
+            var half = marker.EdgeHalfSize;
+            (offset, banner, line) = (marker.Offset, marker.BannerOffset, side ? p.X : p.Y);
+            cross = MathF.Max(cross, side ? half.X : half.Y);
+            along = MathF.Max(along, side ? half.Y : half.X);
+            arrowAt[n] = side ? p.Y : p.X;
+            // Along a side the labels stand beside their arrows: the arrows keep a label's height apart.
+            var label = characterInfoViews[i].label;
+            arrowHalf[n] = side ? MathF.Max(half.Y, label is not null ? label.SizeDelta.Y * 0.5f * (canvas?.ScaleFactor ?? 1f) : 0f) : half.X;
+            arrowView[n++] = i;
+        }
+        if (n == 0) return;
+
+        // What an arrow's box on this line would meet: the panels and the arrows placed before.
+        var blockerCount = hudAreaCount;
+        Array.Copy(hudAreas, blockers, hudAreaCount);
+        Array.Copy(arrowBoxes, 0, blockers, blockerCount, arrowBoxCount);
+        blockerCount += arrowBoxCount;
+        var blockedCount = 0;
+        for (var i = 0; i < blockerCount; i++)
+        {
+            var b = blockers[i];
+            var (crossMin, crossMax) = side ? (b.X, b.XMax) : (b.Y, b.YMax);
+            if (line + cross <= crossMin || line - cross >= crossMax) continue;
+            blocked[blockedCount++] = side ? new Vector2(b.Y - along, b.YMax + along) : new Vector2(b.X - along, b.XMax + along);
+        }
+        var (lo, hi) = side ? (MathF.Min(offset + banner, h * 0.5f), MathF.Max(h - offset, h * 0.5f)) : (MathF.Min(offset, w * 0.5f), MathF.Max(w - offset, w * 0.5f));
+        var stretches = edgeSpread.FreeStretches(lo, hi, blocked.AsSpan(0, blockedCount), free);
+        var scale = canvas?.ScaleFactor ?? 1f;
+        edgeSpread.Spread(arrowAt.AsSpan(0, n), arrowHalf.AsSpan(0, n), free.AsSpan(0, stretches), arrowGap * scale);
+
+        for (var k = 0; k < n; k++)
+        {
+            var marker = characterInfoViews[arrowView[k]].Indicator!;
+            var at = side ? new Vector2(line, arrowAt[k]) : new Vector2(arrowAt[k], line);
+            if (at != new Vector2(marker.canvasPos.X, marker.canvasPos.Y)) marker.MoveTo(at);
+            var half = marker.EdgeHalfSize;
+            arrowBoxes[arrowBoxCount++] = new Rect(at - half, half * 2f);
+        }
+    }
+
+    /// <summary>Which edge (0 left, 1 right, 2 bottom, 3 top; −1 none) a marker at pixel point p stands on; a side edge owns its corners.</summary>
+    public static int EdgeOf(Vector2 p, float w, float h, float offset, float bannerOffset)
+    {
+        const float slack = 0.5f;
+        if (p.X <= MathF.Min(offset, w * 0.5f) + slack) return LeftEdge;
+        if (p.X >= MathF.Max(w - offset, w * 0.5f) - slack) return RightEdge;
+        if (p.Y <= MathF.Min(offset + bannerOffset, h * 0.5f) + slack) return BottomEdge;
+        if (p.Y >= MathF.Max(h - offset, h * 0.5f) - slack) return TopEdge;
+        return -1;
+    }
+
+    private static CharacterIndicator? arrowOf(CharacterInfoView? view) =>
+        view is { IsDestroyed: false } && view.GameObject.ActiveSelf && view.Indicator is { IsActive: true, IsRotation: true } marker ? marker : null;
 
     private void measureHud()
     {
@@ -119,13 +242,14 @@ public class IndicatorHandler : Behaviour
 
     // Rivals in the same direction would stack their labels on one another, and a label by an
     // arrow near the HUD could reach under a panel: each label in turn moves the shortest way off
-    // the HUD's panels and the labels placed before it, staying on screen.
+    // the HUD's panels, the arrows at the edges and the labels placed before it, staying on screen.
     private void spreadLabels()
     {
-        var need = hudAreaCount + characterInfoViews.Count;
+        var need = hudAreaCount + arrowBoxCount + characterInfoViews.Count;
         if (taken.Length < need) taken = new Rect[need];
         Array.Copy(hudAreas, taken, hudAreaCount);
-        var count = hudAreaCount;
+        Array.Copy(arrowBoxes, 0, taken, hudAreaCount, arrowBoxCount);
+        var count = hudAreaCount + arrowBoxCount;
         for (var i = 0; i < characterInfoViews.Count; i++)
         {
             if (labelOf(characterInfoViews[i]) is not { } label) continue;
@@ -137,7 +261,7 @@ public class IndicatorHandler : Behaviour
             if (centre != bounds.Center)
             {
                 var p = label.Transform.Position;
-                label.SetScreenPosition(new System.Numerics.Vector2(p.X, p.Y) + centre - bounds.Center);
+                label.SetScreenPosition(new Vector2(p.X, p.Y) + centre - bounds.Center);
             }
             taken[count++] = new Rect(centre - half, bounds.Size);
         }

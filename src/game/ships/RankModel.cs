@@ -47,7 +47,8 @@ public class RankModel : Behaviour, IRankEntry
     /// <summary>
     /// Refreshes <see cref="Score"/> from the ship (a row without a ship keeps its old score) and the
     /// texts: during play "120 pts" or "Kill 3"; in the end tables the ship's name follows,
-    /// "120 pts - Name" or "Kill 3 - Name"; the place as "1.".
+    /// "120 pts - Name" or "Kill 3 - Name" (a row with its own name text keeps the short form);
+    /// the place as "1.".
     /// </summary>
     public void ScoreUpdate()
     {
@@ -55,11 +56,14 @@ public class RankModel : Behaviour, IRankEntry
         var ship = SpaceShip != null ? SpaceShip : null;
         if (ship is not null) Score = classic ? ship.Score : ship.KilledSpaceShip;
         var name = ship?.Name ?? string.Empty;
-        var format = (classic ? 0 : 2) + (GameBase.CurrentState == GameState.Game ? 0 : 1);
+        // A row with a name column of its own (the HUD's, still up under the chest window after
+        // the match) keeps the short score; only the end table's rows add the name to it.
+        var inPlay = GameBase.CurrentState == GameState.Game || txtName != null;
+        var format = (classic ? 0 : 2) + (inPlay ? 0 : 1);
 
         if (Score != shownScore || format != shownFormat || !string.Equals(name, shownName, StringComparison.Ordinal))
         {
-            if (txtRank != null) PlayerNames.Write(txtRank, ScoreText(Score, name, classic, GameBase.CurrentState == GameState.Game));
+            if (txtRank != null) PlayerNames.Write(txtRank, ScoreText(Score, name, classic, inPlay));
             if (txtName != null && ship is not null) PlayerNames.Write(txtName, name);
             shownScore = Score;
             shownFormat = format;

@@ -29,7 +29,7 @@ public static class ScoreBoard
         }
     }
 
-    // The display order of the last re-rank; the HUD re-ranks on every score change, so it is kept.
+    // The display order of a re-rank for callers that bring no list of their own.
     private static readonly List<RankModel> shown = new(16);
 
     /// <summary>
@@ -37,11 +37,19 @@ public static class ScoreBoard
     /// its place among the children of the ranking panel, so every row's <see cref="RankModel.Rank"/>
     /// reads the new place at once. In BattleMode (swallowedLast) the swallowed ships' rows go last.
     /// </summary>
-    public static void ReRank(List<RankModel> rows, bool swallowedLast)
+    public static void ReRank(List<RankModel> rows, bool swallowedLast) => ReRank(rows, swallowedLast, shown);
+
+    /// <summary>
+    /// <see cref="ReRank(List{RankModel}, bool)"/> with the caller's own list for the display order
+    /// (left empty afterwards): the HUD makes its list when it is set up, so the first score of a
+    /// match, however late it comes, makes nothing.
+    /// </summary>
+    public static void ReRank(List<RankModel> rows, bool swallowedLast, List<RankModel> order)
     {
-        Rank(rows, swallowedLast, shown);
-        for (var i = 0; i < shown.Count; i++) shown[i].Transform.SiblingIndex = i;
-        shown.Clear();
+        ArgumentNullException.ThrowIfNull(order);
+        Rank(rows, swallowedLast, order);
+        for (var i = 0; i < order.Count; i++) order[i].Transform.SiblingIndex = i;
+        order.Clear();
     }
 
     /// <summary>

@@ -76,7 +76,10 @@ public class GameScreen : ScreenBaseModel
     private bool ranked;
     private int rankedDead = -1;
     // Each row's sort value at the last re-rank, index-aligned with the sorted Ranks.
-    private readonly List<int> rankedValues = new();
+    // Made with room for every saucer of a match, as is the display order of a re-rank, so the
+    // first score (in Solo it can come late) makes nothing.
+    private readonly List<int> rankedValues = new(16);
+    private readonly List<RankModel> shownOrder = new(16);
 
     /// <summary>Publishes the HUD and measures the size-up bar.</summary>
     public override void Initialize()
@@ -218,7 +221,7 @@ public class GameScreen : ScreenBaseModel
         if (total <= 0) return;
         var p = MathF.Min(1f, (float)ship.Score / total);
         if (TotalCollectedBar is not null) TotalCollectedBar.FillAmount = p;
-        var key = HudTexts.PercentKey(p);
+        var key = HudTexts.ClearedKey(GameValues.ClearedPercent(ship.Score, total));
         if (key == shownPercent || txtCompletedArea is null) return;
         txtCompletedArea.Value = HudTexts.PercentOf(key);
         shownPercent = key;
@@ -339,7 +342,7 @@ public class GameScreen : ScreenBaseModel
             row.ScoreUpdate();
             if (row.SpaceShip != null && row.SpaceShip.IsDead) dead++;
         }
-        ScoreBoard.ReRank(Ranks, battle);
+        ScoreBoard.ReRank(Ranks, battle, shownOrder);
         ranked = true;
         rankedDead = dead;
         var classic = isClassic();

@@ -95,16 +95,21 @@ public static class HudTexts
     public static string Number(int value) =>
         (uint)value < KeptNumbers ? numbers[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The share of the map cleared, in hundredths of a percent (what the "%12.34" text shows).</summary>
-    public static int PercentKey(float share)
+    /// <summary>
+    /// The share of the map cleared, given in percent (0 to 100), in hundredths of a percent: what
+    /// every "%12.34" text shows, the HUD's, the result window's, the menu's and the Solo
+    /// leaderboard's alike, so one match reads one figure everywhere. The float is read at its own
+    /// seven digits, so a share of exactly 0.175 %, held as 0.17499999…, reads "%0.18" and not "%0.17".
+    /// </summary>
+    public static int ClearedKey(float percent)
     {
-        var hundredths = Math.Round((double)(share * 100f) * 100.0, MidpointRounding.AwayFromZero);
-        if (double.IsNaN(hundredths) || hundredths < 0) return 0;
-        return hundredths > int.MaxValue ? int.MaxValue : (int)hundredths;
+        if (float.IsNaN(percent) || percent <= 0f) return 0;
+        if (percent >= 1e7f) return int.MaxValue;
+        return (int)Math.Round((decimal)percent * 100m, MidpointRounding.AwayFromZero);
     }
 
-    /// <summary>"%" and the share × 100 with two decimals ("%12.34").</summary>
-    public static string Percent(float share) => PercentOf(PercentKey(share));
+    /// <summary>"%" and a share given in percent with two decimals ("%12.34").</summary>
+    public static string Cleared(float percent) => PercentOf(ClearedKey(percent));
 
     /// <summary>"%" and a share given in hundredths of a percent.</summary>
     public static string PercentOf(int hundredths)

@@ -262,7 +262,7 @@ public partial class MainScreen : ScreenBaseModel, IPremiumAware
             case GameMode.BattleMode when values.BattleHighScore > 0:
                 return values.BattleHighScore.ToString(CultureInfo.InvariantCulture);
             case GameMode.Solo when values.SoloHighScore > 0f:
-                return "%" + values.SoloHighScore.ToString("F", CultureInfo.InvariantCulture);
+                return HudTexts.Cleared(values.SoloHighScore);
             default:
                 return null;
         }
@@ -279,7 +279,7 @@ public partial class MainScreen : ScreenBaseModel, IPremiumAware
     /// <summary>A mode's best result as the menu shows it: the share cleared in Solo, kills in BattleMode, the score in Classic.</summary>
     public static string BestText(GameMode mode, PlayerData player) => mode switch
     {
-        GameMode.Solo => "%" + player.BestSoloModeClear.ToString("F", CultureInfo.InvariantCulture),
+        GameMode.Solo => HudTexts.Cleared(player.BestSoloModeClear),
         GameMode.BattleMode => player.BestBatlleModeKill.ToString("0", CultureInfo.InvariantCulture),
         _ => player.BestClassicModeScore.ToString("0", CultureInfo.InvariantCulture),
     };

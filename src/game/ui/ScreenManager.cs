@@ -61,7 +61,7 @@ public class ScreenManager : Behaviour
     {
         if ((screenIndex is EndScreenIndex or RespawnScreenIndex) && !isPremium())
         {
-            Debug.Log("ScreenManager: interstitial before " + (screens[screenIndex]?.GameObject.Name ?? "screen " + screenIndex));
+            if (Debug.Writes(LogLevel.Debug)) Debug.Log("ScreenManager: interstitial before " + (screens[screenIndex]?.GameObject.Name ?? "screen " + screenIndex));
             AdsManagerInfo.Instance?.AddInsertScreenAds(static () => { }, "menu");
         }
         screens[screenIndex]?.Show();

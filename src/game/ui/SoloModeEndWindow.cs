@@ -51,20 +51,28 @@ public class SoloModeEndWindow : EndWindowBase
             soloModeIndicator.AnchoredPosition = Vector2.Lerp(soloModeIndicator.AnchoredPosition, new Vector2(x, 200f), 0.1f);
         }
         if (soloModeHighBar is not null) soloModeHighBar.FillAmount = Mathf.Lerp(soloModeHighBar.FillAmount, best / 100f, 0.1f);
-        soloHighScore = Mathf.Lerp(soloHighScore, best, 0.1f);
+        soloHighScore = ease(soloHighScore, best);
         writePercent(txtSoloHighScore, soloHighScore, ref shownBest);
 
         if (soloModeCompletedBar is not null) soloModeCompletedBar.FillAmount = Mathf.Lerp(soloModeCompletedBar.FillAmount, cleared, 0.1f);
-        playerScore = Mathf.Lerp(playerScore, cleared * 100f, 0.1f);
+        playerScore = ease(playerScore, (GameValues.Values?.SoloCompletedArea ?? 0f));
         writePercent(txtSoloCompleted, playerScore, ref shownCleared);
+    }
+
+    // The figures ease towards the share and then read exactly it, as the HUD and the
+    // leaderboard do: an ease that only ever nears it could settle on the hundredth below.
+    private static float ease(float shown, float target)
+    {
+        var next = Mathf.Lerp(shown, target, 0.1f);
+        return MathF.Abs(target - next) < 0.002f ? target : next;
     }
 
     private static void writePercent(SpecialText? label, float percent, ref int shown)
     {
         if (label is null) return;
-        var hundredths = (int)MathF.Round(percent * 100f);
+        var hundredths = HudTexts.ClearedKey(percent);
         if (hundredths == shown) return;
         shown = hundredths;
-        label.SetValue("%" + (hundredths / 100f).ToString("F", CultureInfo.InvariantCulture));
+        label.SetValue(HudTexts.PercentOf(hundredths));
     }
 }

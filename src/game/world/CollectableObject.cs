@@ -8,6 +8,11 @@ using Engine;
 /// </summary>
 public class CollectableObject : PoolItemModel
 {
+    // The runtime makes an enum's table of names the first time it is asked whether a value is
+    // one of them; asking here, when the first collectable is made with the city, keeps that out
+    // of the frame in which a match's first lift or swallow asks.
+    static CollectableObject() => _ = Enum.IsDefined(CollectableType.Tree);
+
     /// <summary>What the swallowing saucer scores, before its own multiplier.</summary>
     public int Score;
     /// <summary>Pull force needed to lift the object.</summary>

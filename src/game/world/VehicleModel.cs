@@ -34,6 +34,11 @@ public class VehicleModel : CollectableObject
     /// <summary>Not used.</summary>
     public bool isExit;
 
+    // Where the waypoint driven to stands in its route, checked against the route before each use:
+    // looking it up means a walk along the route's waypoints, every frame, for every car.
+    private Transform? knownWaypoint;
+    private int knownIndex;
+
     /// <summary>
     /// Placed anew: exhaust on for a driving car and off for a parked one, the model put back
     /// straight on the car (an earlier pull may have left it turned), then placed as any
@@ -119,7 +124,7 @@ public class VehicleModel : CollectableObject
         if (route is null) return;
         if ((at - goal).LengthSquared() < OnWaypoint)
         {
-            var next = waypoint.SiblingIndex + 1;
+            var next = indexIn(route, waypoint) + 1;
             if (next < route.ChildCount)
             {
                 waypoint = route.GetChild(next);
@@ -132,8 +137,18 @@ public class VehicleModel : CollectableObject
             ActivePath = waypoint.GameObject;
         }
 
-        var index = waypoint.SiblingIndex;
+        var index = indexIn(route, waypoint);
         var legStart = route.GetChild(index > 0 ? index - 1 : route.ChildCount - 1);
         t.Rotation = Quaternion.Lerp(t.Rotation, legStart.Rotation, TurnFactor);
+    }
+
+    private int indexIn(Transform route, Transform waypoint)
+    {
+        if (!ReferenceEquals(knownWaypoint, waypoint) || (uint)knownIndex >= (uint)route.ChildCount || !ReferenceEquals(route.GetChild(knownIndex), waypoint))
+        {
+            knownWaypoint = waypoint;
+            knownIndex = waypoint.SiblingIndex;
+        }
+        return knownIndex;
     }
 }

@@ -19,9 +19,35 @@ public abstract class Behaviour : Component
     /// <summary>The lifecycle steps this behaviour's type overrides, looked up once when it joins the runtime.</summary>
     internal Hook HookMask;
 
+    /// <summary>This behaviour's place in the runtime's list of frame updates, or -1.</summary>
+    internal int UpdateSlot = -1;
+
+    private bool updatesResting;
+
+    internal bool WantsRest => updatesResting;
+
+    /// <summary>
+    /// While true, the frame passes over this behaviour's <see cref="Update"/> without looking at
+    /// the behaviour at all (its place among the others is kept). For behaviours that sit idle
+    /// most of the time in great numbers: one rests once it finds nothing to do, and whatever
+    /// gives it work again wakes it.
+    /// </summary>
+    protected bool UpdatesResting
+    {
+        get => updatesResting;
+        set
+        {
+            if (updatesResting == value) return;
+            updatesResting = value;
+            if (!IsDestroyed && UpdateSlot >= 0) GameObject.Runtime.SetResting(this, value);
+        }
+    }
+
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
+        UpdateSlot = -1;
+        updatesResting = false;
         Awoken = false;
         Started = false;
         StartQueued = false;

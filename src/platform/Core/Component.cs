@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? gameObject;
 
+    /// <summary>What this component is to the interface's layout (set once by the widget classes).</summary>
+    internal UI.UiRole UiRole;
+
     /// <summary>The object this component is on.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not on a game object");
 

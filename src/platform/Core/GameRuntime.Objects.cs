@@ -5,6 +5,8 @@ public sealed partial class GameRuntime
     private readonly List<GameObject> allObjects = new(4096);
     private readonly List<Behaviour> allBehaviours = new(1024);
     private readonly List<Behaviour> updaters = new(512);
+    // One flag an updater, in the same order: a resting one is passed over unread.
+    private bool[] updatersResting = new bool[512];
     private readonly List<Behaviour> fixedUpdaters = new(256);
     private readonly List<Behaviour> lateUpdaters = new(128);
     private readonly List<Behaviour> pendingStart = new(256);
@@ -87,7 +89,13 @@ public sealed partial class GameRuntime
         var hooks = Hooks.Of(b.GetType());
         b.HookMask = hooks;
         b.GameObject.HooksChanged();
-        if ((hooks & Hook.Update) != 0) updaters.Add(b);
+        if ((hooks & Hook.Update) != 0)
+        {
+            b.UpdateSlot = updaters.Count;
+            updaters.Add(b);
+            if (updatersResting.Length < updaters.Capacity) Array.Resize(ref updatersResting, updaters.Capacity);
+            updatersResting[b.UpdateSlot] = b.WantsRest;
+        }
         if ((hooks & Hook.FixedUpdate) != 0) fixedUpdaters.Add(b);
         if ((hooks & Hook.LateUpdate) != 0) lateUpdaters.Add(b);
     }
@@ -136,6 +144,7 @@ public sealed partial class GameRuntime
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Behaviour b && !b.IsDestroyed && (changed || !b.Awoken || (b.Enabled && !b.EnabledCalled))) Activate(b);
+                else if (comps[i] is ParticleSystem p) Rendering.Wake(p);
             }
         }
         else if (changed && !force)
@@ -238,6 +247,8 @@ public sealed partial class GameRuntime
         var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
+            // Read afresh each time: an update may wake another, or grow the list.
+            if (updatersResting[i]) continue;
             var b = updaters[i];
             if (!b.Started || !b.Enabled || b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
             try
@@ -319,9 +330,35 @@ public sealed partial class GameRuntime
         compactNeeded = false;
         allObjects.RemoveAll(static o => o.IsDestroyed);
         allBehaviours.RemoveAll(static b => b.IsDestroyed);
-        updaters.RemoveAll(static b => b.IsDestroyed);
+        compactUpdaters();
         fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
         lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    // Drops destroyed updaters, keeping the order and each one's resting flag with it.
+    private void compactUpdaters()
+    {
+        var kept = 0;
+        for (var i = 0; i < updaters.Count; i++)
+        {
+            var b = updaters[i];
+            if (b.IsDestroyed)
+            {
+                b.UpdateSlot = -1;
+                continue;
+            }
+            updaters[kept] = b;
+            updatersResting[kept] = updatersResting[i];
+            b.UpdateSlot = kept++;
+        }
+        Array.Clear(updatersResting, kept, updaters.Count - kept);
+        updaters.RemoveRange(kept, updaters.Count - kept);
+    }
+
+    internal void SetResting(Behaviour b, bool resting)
+    {
+        var slot = b.UpdateSlot;
+        if ((uint)slot < (uint)updaters.Count && ReferenceEquals(updaters[slot], b)) updatersResting[slot] = resting;
     }
 
     internal void DestroyNow(EngineObject obj)

@@ -22,6 +22,10 @@ public sealed class Transform : Component
     private bool dirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    // The inverse of localToWorld, worked out when first asked for after a move: children placed
+    // by world position ask their parent for it every time they move, and the parent seldom moves.
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private bool inverseKnown = true;
     private long stamp = Interlocked.Increment(ref stampSource);
 
     /// <summary>Volumes on this object filed in the physics world, which hear when it moves.</summary>
@@ -166,8 +170,13 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            if (dirty) Recompute();
+            if (!inverseKnown)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                inverseKnown = true;
+            }
+            return worldToLocal;
         }
     }
 
@@ -365,7 +374,7 @@ public sealed class Transform : Component
 
     private void Recompute()
     {
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localPosition, localRotation, localScale);
         if (parent is null)
         {
             localToWorld = local;
@@ -378,6 +387,34 @@ public sealed class Transform : Component
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         dirty = false;
+        inverseKnown = false;
         stamp = Interlocked.Increment(ref stampSource);
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, as one matrix: the same bits as multiplying the
+    /// three matrices out, in under half the time. Each product has only one term that is not
+    /// zero, so it is that term itself, and adding 0 gives a zero the sign the multiplied-out sum
+    /// gives it. Values that are not finite take the long way, where infinities times zero turn
+    /// into what the product makes of them.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        var x = (r.X * scale.X) + Vector4.Zero;
+        var y = (r.Y * scale.Y) + Vector4.Zero;
+        var z = (r.Z * scale.Z) + Vector4.Zero;
+        var w = new Vector4(position, 1f) + Vector4.Zero;
+        var sum = x + y + z + w;
+        if (float.IsFinite(sum.X + sum.Y + sum.Z))
+        {
+            Matrix4x4 m = default;
+            m.X = x;
+            m.Y = y;
+            m.Z = z;
+            m.W = w;
+            return m;
+        }
+        return Matrix4x4.CreateScale(scale) * r * Matrix4x4.CreateTranslation(position);
     }
 }

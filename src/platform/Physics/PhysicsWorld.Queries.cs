@@ -104,6 +104,9 @@ public sealed partial class PhysicsWorld
     {
         if (visited[slot] == stamp) return;
         visited[slot] = stamp;
+        // Most volumes along the way lie beside the ray: their packed bounds tell, without a look
+        // at the volume, its object or its exact shape.
+        if (!MayHit(boxes[slot], origin, direction, best.Distance)) return;
         ref var p = ref proxies[slot];
         var c = p.Collider;
         if (c is null || !c.IsActive || (layerMask & (1 << (c.GameObject.Layer & 31))) == 0) return;
@@ -115,6 +118,43 @@ public sealed partial class PhysicsWorld
         best.Distance = distance;
         best.Normal = normal;
     }
+
+    /// <summary>
+    /// False only when the ray misses the bounds, widened by far more than rounding, within
+    /// reach: a volume the exact test would hit always passes, so skipping the rest changes no
+    /// answer.
+    /// </summary>
+    private static bool MayHit(in VolumeBox box, Vector3 origin, Vector3 direction, float reach)
+    {
+        var enter = 0f;
+        var exit = reach + RaySlack * (1f + MathF.Abs(reach));
+        for (var i = 0; i < 3; i++)
+        {
+            var lo = box.Min[i];
+            var hi = box.Max[i];
+            var pad = RaySlack * (1f + MathF.Max(MathF.Abs(lo), MathF.Abs(hi)));
+            lo -= pad;
+            hi += pad;
+            var o = origin[i];
+            var d = direction[i];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var near = (lo - o) / d;
+            var far = (hi - o) / d;
+            if (near > far) (near, far) = (far, near);
+            if (near > enter) enter = near;
+            if (far < exit) exit = far;
+            if (enter > exit) return false;
+        }
+        return true;
+    }
+
+    // Bounds and reach are widened by this share of their size (and as much again in units):
+    // hundreds of times what a float rounds away, a hair of the cells.
+    private const float RaySlack = 1e-4f;
 
     private struct RayBest(float maxDistance)
     {

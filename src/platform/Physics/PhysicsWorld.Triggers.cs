@@ -12,6 +12,13 @@ namespace Engine;
 /// for contacts, so thousands of static volumes cost one glance each per step.
 /// </para>
 /// <para>
+/// Whether two volumes touch depends on nothing but the two of them, so a pair neither of which
+/// changed since the last step (moved, resized, switched, filed anew) touches as it did and is
+/// kept without a look. A body volume that stood still (a wall round the map, a parked saucer)
+/// looks only at the volumes that changed, when they are fewer than what its own search would
+/// meet; one that moved searches its cells as before.
+/// </para>
+/// <para>
 /// Each step compares this step's touching pairs with last step's, both sorted by a 64-bit
 /// key made of the two volumes' registration numbers: pairs that stopped touching are
 /// reported first (leave), then new ones (enter), then the rest (stay), each in key order, so a
@@ -47,6 +54,16 @@ public sealed partial class PhysicsWorld
     private const int FewContacts = 128;
     private readonly List<int> leaving = new(256);
     private readonly List<Behaviour> recipients = new(16);
+    // The volumes whose state changed since the last contact search, each once, and their bounds
+    // packed for the still body volumes to look through. A volume is marked with the number of the
+    // search it changed before, so the marks need no clearing.
+    private readonly List<int> changed = new(1024);
+    private ChangedBounds changedBounds = new(1024);
+    private int contactRound = 1;
+    // A still body volume looks through the changed volumes when they are fewer than this many
+    // for each cell its own search would walk: a glance at a packed box against a walk of a cell
+    // and every volume filed there.
+    private const int ChangesPerCell = 16;
 
     /// <summary>Pairs touching after the last step.</summary>
     public int ContactCount => lastContacts.Count;
@@ -69,12 +86,30 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         contacts.Clear();
+        // A still body volume whose own search is cheaper than a look through the changes searches
+        // as if it had moved, and keeps none of its pairs.
+        var changes = changed.Count;
+        for (var i = 0; i < dynamic.Count; i++)
+        {
+            var slot = dynamic[i];
+            if (changedRound[slot] != contactRound && !LooksThroughChanges(slot, changes)) MarkChanged(slot);
+        }
+        changes = changed.Count;
+        changedBounds.Fill(changed, boxes);
+        KeepStillPairs();
         for (var i = 0; i < dynamic.Count; i++)
         {
             var slot = dynamic[i];
             var stamp = NextVisit();
             visited[slot] = stamp;
             ref var p = ref proxies[slot];
+            if (changedRound[slot] != contactRound)
+            {
+                // It stood still: its pairs with what stood still are kept; only what changed can
+                // have come or gone.
+                LookThroughChanges(ref p, changes, stamp);
+                continue;
+            }
             for (var k = 0; k < large.Count; k++) Consider(ref p, large[k], stamp);
             if (gridEmpty) continue;
             var r = p.Cells;
@@ -102,7 +137,67 @@ public sealed partial class PhysicsWorld
             }
             Walk(grid, r, ref p, stamp);
         }
+        changed.Clear();
+        contactRound++;
         sortContacts();
+    }
+
+    /// <summary>Considers each changed volume whose bounds overlap the still volume's, a handful of bounds at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void LookThroughChanges(ref VolumeProxy p, int changes, int stamp)
+    {
+        var b = changedBounds;
+        var width = Vector<float>.Count;
+        Vector<float> minX = new(p.Min.X), minY = new(p.Min.Y), minZ = new(p.Min.Z);
+        Vector<float> maxX = new(p.Max.X), maxY = new(p.Max.Y), maxZ = new(p.Max.Z);
+        for (var k = 0; k < changes; k += width)
+        {
+            // The same test as VolumeBox.Overlaps, on a row of them: touching counts.
+            var hit = Vector.LessThanOrEqual(new Vector<float>(b.MinX, k), maxX)
+                & Vector.GreaterThanOrEqual(new Vector<float>(b.MaxX, k), minX)
+                & Vector.LessThanOrEqual(new Vector<float>(b.MinZ, k), maxZ)
+                & Vector.GreaterThanOrEqual(new Vector<float>(b.MaxZ, k), minZ)
+                & Vector.LessThanOrEqual(new Vector<float>(b.MinY, k), maxY)
+                & Vector.GreaterThanOrEqual(new Vector<float>(b.MaxY, k), minY);
+            if (hit == Vector<int>.Zero) continue;
+            // The row's spare places past the last change hold bounds nothing overlaps.
+            for (var j = 0; j < width; j++)
+            {
+                if (hit[j] != 0) Consider(ref p, changed[k + j], stamp);
+            }
+        }
+    }
+
+    /// <summary>Notes that a volume's state may have changed since the last contact search.</summary>
+    private void MarkChanged(int slot)
+    {
+        if (changedRound[slot] == contactRound) return;
+        changedRound[slot] = contactRound;
+        changed.Add(slot);
+    }
+
+    private bool LooksThroughChanges(int slot, int changes)
+    {
+        ref var p = ref proxies[slot];
+        return p.Placement == Placement.Large || changes <= p.Cells.Count * ChangesPerCell;
+    }
+
+    /// <summary>Carries over last step's pairs of two volumes that both stood still since.</summary>
+    private void KeepStillPairs()
+    {
+        var before = CollectionsMarshal.AsSpan(lastContacts);
+        for (var k = 0; k < before.Length; k++)
+        {
+            ref var c = ref before[k];
+            if (StoodStill(c.A, (int)(c.Key >> 32)) && StoodStill(c.B, (int)c.Key)) contacts.Add(c);
+        }
+    }
+
+    // Still registered as the same volume, and not marked since the last search.
+    private bool StoodStill(Collider c, int id)
+    {
+        var slot = c.PhysicsIndex;
+        return slot >= 0 && c.PhysicsId == id && changedRound[slot] != contactRound;
     }
 
     /// <summary>

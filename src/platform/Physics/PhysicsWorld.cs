@@ -58,7 +58,11 @@ public sealed partial class PhysicsWorld
     // few bytes of a dense array is cheaper than the whole proxy. A volume out of the broadphase
     // has bounds nothing overlaps.
     private VolumeBox[] boxes = new VolumeBox[1024];
+    // Where each volume filed in the grid may move without covering other cells.
+    private CellStay[] stays = new CellStay[1024];
     private int[] visited = new int[1024];
+    // The contact search each volume was last marked changed for (see the contact search).
+    private int[] changedRound = new int[1024];
     private readonly List<int> freeSlots = new(256);
     private readonly List<int> large = new(16);
     private readonly List<int> dynamic = new(64);
@@ -133,7 +137,10 @@ public sealed partial class PhysicsWorld
             {
                 Array.Resize(ref proxies, slotCount * 2);
                 Array.Resize(ref boxes, slotCount * 2);
+                Array.Resize(ref stays, slotCount * 2);
                 Array.Resize(ref visited, slotCount * 2);
+                Array.Resize(ref changedRound, slotCount * 2);
+                changedBounds = new ChangedBounds(slotCount * 2);
             }
             slot = slotCount++;
         }
@@ -153,6 +160,7 @@ public sealed partial class PhysicsWorld
         liveCount++;
         // A query can find every volume there is: its list grows with the world, never in a query.
         if (found.Capacity < liveCount) found.Capacity = Math.Max(256, liveCount * 2);
+        if (changed.Capacity < slotCount) changed.Capacity = proxies.Length;
         collider.Transform.VolumeCount++;
         Queue(slot);
         unfiled = true;
@@ -302,6 +310,7 @@ public sealed partial class PhysicsWorld
             p.Queued = false;
             var c = p.Collider;
             if (c is null) continue;
+            MarkChanged(slot);
             if (!c.IsActive)
             {
                 if (p.Placement != Placement.None) Unplace(slot);
@@ -392,6 +401,12 @@ public sealed partial class PhysicsWorld
     private void Place(int slot)
     {
         ref var p = ref proxies[slot];
+        // Most moves stay within the cells the volume covers (people walk a few centimetres a step).
+        if (p.Placement == Placement.Grid && stays[slot].Holds(p.Min, p.Max))
+        {
+            Widen(p.Min, p.Max);
+            return;
+        }
         if (!IsFinite(p.Min) || !IsFinite(p.Max))
         {
             // A volume at an infinite or undefined place touches nothing.
@@ -417,20 +432,17 @@ public sealed partial class PhysicsWorld
         var tileRange = TilesOf(range);
         if (p.Placement == Placement.Grid)
         {
-            grid.Remove(slot, p.Cells);
-            if (p.Tiles != tileRange)
-            {
-                tiles.Remove(slot, p.Tiles);
-                tiles.Insert(slot, tileRange);
-            }
+            grid.Move(slot, p.Cells, range);
+            if (p.Tiles != tileRange) tiles.Move(slot, p.Tiles, tileRange);
         }
         else
         {
             Unplace(slot);
             tiles.Insert(slot, tileRange);
             inGrid++;
+            grid.Insert(slot, range);
         }
-        grid.Insert(slot, range);
+        stays[slot] = grid.StayOf(range);
         p.Cells = range;
         p.Tiles = tileRange;
         p.Placement = Placement.Grid;

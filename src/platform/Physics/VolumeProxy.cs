@@ -27,6 +27,31 @@ internal readonly record struct CellRange(int X0, int Y0, int Z0, int X1, int Y1
 {
     /// <summary>Number of cells in the block.</summary>
     public long Count => (long)(X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+
+    /// <summary>True when the cell lies in the block.</summary>
+    public bool Contains(int x, int y, int z) => x >= X0 && x <= X1 && y >= Y0 && y <= Y1 && z >= Z0 && z <= Z1;
+}
+
+/// <summary>
+/// Where a volume's bounds may move without covering other cells: its lowest corner between
+/// MinLo and MinHi and its highest between MaxLo and MaxHi, each a hair inside the cells' edges.
+/// Moving within it, a volume keeps its cells without working them out again.
+/// </summary>
+internal readonly struct CellStay(Vector3 minLo, Vector3 minHi, Vector3 maxLo, Vector3 maxHi)
+{
+    /// <summary>A stay no bounds fit: the cells are worked out again every time.</summary>
+    public static readonly CellStay Nowhere = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity), new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+
+    public readonly Vector3 MinLo = minLo;
+    public readonly Vector3 MinHi = minHi;
+    public readonly Vector3 MaxLo = maxLo;
+    public readonly Vector3 MaxHi = maxHi;
+
+    /// <summary>True when bounds min–max cover exactly the cells this stay was made for (false for bounds that are not numbers).</summary>
+    public bool Holds(Vector3 min, Vector3 max) =>
+        min.X >= MinLo.X && min.X <= MinHi.X && max.X >= MaxLo.X && max.X <= MaxHi.X &&
+        min.Z >= MinLo.Z && min.Z <= MinHi.Z && max.Z >= MaxLo.Z && max.Z <= MaxHi.Z &&
+        min.Y >= MinLo.Y && min.Y <= MinHi.Y && max.Y >= MaxLo.Y && max.Y <= MaxHi.Y;
 }
 
 /// <summary>A volume's world bounds, packed for the contact search.</summary>

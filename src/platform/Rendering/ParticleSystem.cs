@@ -195,6 +195,9 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
     /// <summary>Enabled, alive and on an active object.</summary>
     public bool IsActive => !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>True once an advance found the effect off (and so cleared it): until its object is switched on, advancing it does nothing.</summary>
+    internal bool IsSwitchedOff => !wasActive;
+
     /// <summary>Starts the cycle from its beginning; does nothing while already playing.</summary>
     public void Play()
     {

@@ -105,6 +105,9 @@ public sealed class RenderWorld
     internal void Add(TrailRenderer r) => trails.Add(r);
     internal void Remove(TrailRenderer r) => trails.Remove(r);
     internal void Add(ParticleSystem p) => particleSystems.Add(p);
+
+    /// <summary>An object with this effect on it was switched on: the effect looks at itself again from the next advance.</summary>
+    internal void Wake(ParticleSystem p) => particleSystems.Wake(p);
     internal void Remove(ParticleSystem p) => particleSystems.Remove(p);
     internal void Add(TextMesh t) => texts.Add(t);
     internal void Remove(TextMesh t) => texts.Remove(t);
@@ -130,8 +133,17 @@ public sealed class RenderWorld
         var dt = runtime.Clock.DeltaTime;
         var now = runtime.Clock.Time;
         var systems = particleSystems.Items;
+        var asleep = particleSystems.Asleep;
         var drawn = runtime.IsDrawn;
-        for (var i = 0; i < systems.Length; i++) systems[i].Advance(dt, drawn);
+        for (var i = 0; i < systems.Length; i++)
+        {
+            // Most effects wait switched off in pools: once one has seen that it is off it sleeps
+            // until its object is switched on again, and the walk reads only the flag.
+            if (asleep[i]) continue;
+            var system = systems[i];
+            system.Advance(dt, drawn);
+            if (system.IsSwitchedOff) asleep[i] = true;
+        }
         // Trail points are only ever drawn.
         if (!drawn) return;
         var trailItems = trails.Items;
@@ -142,14 +154,26 @@ public sealed class RenderWorld
     private sealed class Registry<T>(int capacity) where T : class, IRegistryMember
     {
         private readonly List<T> items = new(capacity);
+        private bool[] asleep = new bool[capacity];
 
         public ReadOnlySpan<T> Items => CollectionsMarshal.AsSpan(items);
+
+        /// <summary>One flag an item, in the items' order, for lists whose members may sleep.</summary>
+        public Span<bool> Asleep => asleep.AsSpan(0, items.Count);
 
         public void Add(T item)
         {
             if (item.RegistryIndex >= 0) return;
             item.RegistryIndex = items.Count;
             items.Add(item);
+            if (asleep.Length < items.Capacity) Array.Resize(ref asleep, items.Capacity);
+            asleep[item.RegistryIndex] = false;
+        }
+
+        public void Wake(T item)
+        {
+            var i = item.RegistryIndex;
+            if (i >= 0 && i < items.Count && ReferenceEquals(items[i], item)) asleep[i] = false;
         }
 
         public void Remove(T item)
@@ -162,7 +186,9 @@ public sealed class RenderWorld
                 var moved = items[last];
                 items[i] = moved;
                 moved.RegistryIndex = i;
+                asleep[i] = asleep[last];
             }
+            asleep[last] = false;
             items.RemoveAt(last);
             item.RegistryIndex = -1;
         }

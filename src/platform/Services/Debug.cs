@@ -41,6 +41,9 @@ public static class Debug
     /// <summary>An error line for an exception, with its stack.</summary>
     public static void LogException(Exception ex) => Write(LogLevel.Error, ex.ToString());
 
+    /// <summary>True when a line at this level is written (so a caller can skip building one that is not).</summary>
+    public static bool Writes(LogLevel level) => level >= MinimumLevel;
+
     /// <summary>Writes a line at a level.</summary>
     public static void Write(LogLevel level, string message)
     {

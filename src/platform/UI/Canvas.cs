@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.UI;
@@ -148,38 +149,48 @@ public sealed class Canvas : Behaviour, IRuntimeComponent
         RectTransform? rt = null;
         var masked = false;
         var comps = go.ComponentList;
+        // Every widget is visited every frame: the role byte says what each component is, so
+        // nothing here tests types (the role is only ever set by the class it names).
+        var drawn = false;
         for (var i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            switch (c.UiRole)
             {
-                case RectTransform r when !r.IsDestroyed:
-                    rt = r;
+                case UiRole.Rect when !c.IsDestroyed:
+                    rt = Unsafe.As<RectTransform>(c);
                     break;
-                case CanvasGroup g when g.Enabled && !g.IsDestroyed:
+                case UiRole.Group when !c.IsDestroyed && Unsafe.As<CanvasGroup>(c).Enabled:
+                    var g = Unsafe.As<CanvasGroup>(c);
                     alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
-                case RectMask2D m when m.Enabled && !m.IsDestroyed:
+                case UiRole.Mask when !c.IsDestroyed && Unsafe.As<RectMask2D>(c).Enabled:
                     masked = true;
+                    break;
+                case UiRole.Graphic or UiRole.Selectable or UiRole.Scroll:
+                    drawn = true;
                     break;
             }
         }
         // Objects without a rectangle are not part of the interface; neither is what hangs below them.
         if (rt is null) return;
         if (!root) rt.Layout(parentRect);
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; drawn && i < comps.Count; i++)
         {
-            switch (comps[i])
+            var c = comps[i];
+            switch (c.UiRole)
             {
-                case Graphic g when g.Enabled && !g.IsDestroyed:
+                case UiRole.Graphic when Unsafe.As<Graphic>(c).Enabled && !c.IsDestroyed:
+                    var g = Unsafe.As<Graphic>(c);
                     if (g is Text text) text.Refresh(ui.TextMeasurer, rt.Rect.Width, rt.Rect.Height);
                     items.Add(new UiDrawItem(g, alpha, clipped, clip, blocks));
                     break;
-                case Selectable s when s.Enabled && !s.IsDestroyed:
-                    ui.Selectables.Add(s);
+                case UiRole.Selectable when Unsafe.As<Selectable>(c).Enabled && !c.IsDestroyed:
+                    ui.Selectables.Add(Unsafe.As<Selectable>(c));
                     break;
-                case ScrollRect s when s.Enabled && !s.IsDestroyed:
-                    ui.ScrollRects.Add(s);
+                case UiRole.Scroll when Unsafe.As<ScrollRect>(c).Enabled && !c.IsDestroyed:
+                    ui.ScrollRects.Add(Unsafe.As<ScrollRect>(c));
                     break;
             }
         }

@@ -10,6 +10,9 @@ public sealed class CanvasGroup : Behaviour
 {
     private float alpha = 1f;
 
+    /// <summary>Makes a group (marked for the layout).</summary>
+    public CanvasGroup() => UiRole = UiRole.Group;
+
     /// <summary>Opacity 0..1 of the branch.</summary>
     public float Alpha
     {

@@ -8,6 +8,9 @@ public abstract class Graphic : Behaviour
 {
     private RectTransform? rectTransform;
 
+    /// <summary>Marks the widget for the layout.</summary>
+    protected Graphic() => UiRole = UiRole.Graphic;
+
     /// <summary>The widget's colour; alpha 0 is invisible.</summary>
     public Color Color { get; set; } = Color.White;
 

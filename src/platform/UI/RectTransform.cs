@@ -21,6 +21,9 @@ public sealed class RectTransform : Component, IRuntimeComponent
     private Vector2 written;
     private Rect rect = new(-50f, -50f, 100f, 100f);
 
+    /// <summary>Makes a rectangle (marked for the layout).</summary>
+    public RectTransform() => UiRole = UiRole.Rect;
+
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {

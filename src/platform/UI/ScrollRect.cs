@@ -10,6 +10,9 @@ namespace Engine.UI;
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private RectTransform? viewport;
+
+    /// <summary>Makes a scroll view (marked for the layout).</summary>
+    public ScrollRect() => UiRole = UiRole.Scroll;
     private Vector2 dragStartContent;
     private Vector2 dragStartPointer;
     private bool dragging;

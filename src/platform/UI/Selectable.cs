@@ -7,6 +7,9 @@ namespace Engine.UI;
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     private Graphic? targetGraphic;
+
+    /// <summary>Marks the widget for the layout.</summary>
+    protected Selectable() => UiRole = UiRole.Selectable;
     private bool pointerInside;
     private bool pointerDown;
 

@@ -39,30 +39,11 @@ public class CityMarkerTests
         world.LoadCity();
         Assert.True(world.StartMatch(GameMode.Classic));
         GameHandler.Manager!.TimerActive = false;
-        var roster = SpaceShipHandler.Instance!;
-        var player = roster.PlayerShip!;
-        var rivals = roster.SpaceShips.ToList();
-        // The roster leaves them where they are put: all round the player, most of them off screen,
-        // two up and to the left where the ranking is.
-        roster.SpaceShips.Clear();
-        var handler = IndicatorHandler.Instance!;
-        Assert.NotEmpty(handler.hudPanels);
-        for (var frame = 0; frame < 20; frame++)
-        {
-            for (var i = 0; i < rivals.Count; i++)
-            {
-                var turn = MathF.PI * 0.75f + i * MathF.Tau / rivals.Count;
-                var far = i < 2 ? 60f + i * 30f : 140f;
-                rivals[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(turn) * far, 0f, MathF.Sin(turn) * far);
-                rivals[i].Rb!.Velocity = Vector3.Zero;
-            }
-            world.Host.Step(1);
-        }
+        // All round the player, most of them off screen, two up and to the left where the ranking is.
+        var (handler, shown) = holdRivals(world, i => (MathF.PI * 0.75f + i * MathF.Tau / 7, i < 2 ? 60f + i * 30f : 140f));
 
         var areas = handler.HudAreas.ToArray();
         Assert.Contains(areas, a => a.X < width * 0.1f && a.YMax > height * 0.9f);
-        var shown = handler.characterInfoViews.Where(v => v.GameObject.ActiveSelf && v.Indicator!.IsActive).ToList();
-        Assert.Equal(rivals.Count, shown.Count);
         foreach (var view in shown)
         {
             var marker = view.Indicator!;
@@ -77,6 +58,58 @@ public class CityMarkerTests
                 }
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(SupportedWindows.All), MemberType = typeof(SupportedWindows))]
+    public void Rivals_bunched_in_two_directions_show_their_arrows_apart_on_screen_and_clear_of_the_hud(int width, int height)
+    {
+        using var world = new ContentWorld();
+        world.Runtime.Services.ScreenWidth = width;
+        world.Runtime.Services.ScreenHeight = height;
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
+        GameHandler.Manager!.TimerActive = false;
+        // Four far up and to the left, behind the ranking; three far to the right.
+        var (handler, shown) = holdRivals(world, i => i < 4 ? (MathF.PI * 0.62f + i * 0.01f, 150f + i) : (i * 0.01f, 150f + i));
+
+        var areas = handler.HudAreas.ToArray();
+        var arrows = shown.Select(v => (v.SpaceShip!.Name, Box: v.Indicator!.edgeRect!.ScreenBounds)).ToList();
+        Assert.All(shown, v => Assert.True(v.Indicator!.IsRotation, $"{v.SpaceShip!.Name} is not at an edge on {width}x{height}"));
+        for (var i = 0; i < arrows.Count; i++)
+        {
+            var (name, box) = arrows[i];
+            Assert.True(box.X >= -0.5f && box.XMax <= width + 0.5f && box.Y >= -0.5f && box.YMax <= height + 0.5f, $"{name}'s arrow at {box} is off the {width}x{height} window");
+            foreach (var a in areas) Assert.False(overlaps(box, a), $"{name}'s arrow at {box} is under the HUD's panel at {a} on {width}x{height}");
+            for (var j = i + 1; j < arrows.Count; j++) Assert.False(overlaps(box, arrows[j].Box), $"{name}'s arrow at {box} overlaps {arrows[j].Name}'s at {arrows[j].Box} on {width}x{height}");
+        }
+    }
+
+    private static bool overlaps(Rect a, Rect b) => Rect.Intersect(a, b) is { Width: >= 1f, Height: >= 1f };
+
+    // The roster leaves the rivals where they are put: each frame rival i is held at its turn
+    // (radians round the player) and distance, for 20 frames; then the markers shown.
+    private static (IndicatorHandler Handler, List<CharacterInfoView> Shown) holdRivals(ContentWorld world, Func<int, (float Turn, float Far)> place)
+    {
+        var roster = SpaceShipHandler.Instance!;
+        var player = roster.PlayerShip!;
+        var rivals = roster.SpaceShips.ToList();
+        roster.SpaceShips.Clear();
+        var handler = IndicatorHandler.Instance!;
+        Assert.NotEmpty(handler.hudPanels);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            for (var i = 0; i < rivals.Count; i++)
+            {
+                var (turn, far) = place(i);
+                rivals[i].Transform.Position = player.Transform.Position + new Vector3(MathF.Cos(turn) * far, 0f, MathF.Sin(turn) * far);
+                rivals[i].Rb!.Velocity = Vector3.Zero;
+            }
+            world.Host.Step(1);
+        }
+        var shown = handler.characterInfoViews.Where(v => v.GameObject.ActiveSelf && v.Indicator!.IsActive).ToList();
+        Assert.Equal(rivals.Count, shown.Count);
+        return (handler, shown);
     }
 
     [Fact]

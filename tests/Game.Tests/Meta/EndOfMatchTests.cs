@@ -47,6 +47,9 @@ public sealed class EndOfMatchTests
     [InlineData(40, 100, "X0", false)]
     [InlineData(999, 1000, "X200", true)]
     [InlineData(1000, 1000, "X1000", true)]
+    // Exactly halfway between two hundredths (0.175 %, 8.825 %): every place rounds it up alike.
+    [InlineData(7, 4000, "X0", false)]
+    [InlineData(353, 4000, "X0", false)]
     public void The_solo_result_shows_the_coins_of_the_share_cleared_and_offers_to_triple_only_some(int score, int mapTotal, string reward, bool offered)
     {
         using var world = new MetaWorld(GameMode.Solo);
@@ -67,7 +70,12 @@ public sealed class EndOfMatchTests
         // The bars ease to the share cleared.
         world.Frames(120);
         Assert.Equal(score / (float)mapTotal, window.soloModeCompletedBar!.FillAmount, 2);
-        Assert.Equal("%" + (score * 100f / mapTotal).ToString("F", CultureInfo.InvariantCulture), TextOf(window.txtSoloCompleted));
+        var expected = "%" + ((score * 20000L + mapTotal) / (2L * mapTotal) / 100m).ToString("0.00", CultureInfo.InvariantCulture);
+        Assert.Equal(expected, TextOf(window.txtSoloCompleted));
+        // The same figure on the HUD, as the menu's best and on the Solo leaderboard.
+        Assert.Equal(expected, HudTexts.Cleared(GameValues.ClearedPercent(score, mapTotal)));
+        Assert.Equal(expected, MainScreen.BestText(GameMode.Solo, Account));
+        Assert.Equal(expected, LeaderboardUserModel.FormatScore(Account.BestSoloModeScore, hundredths: true));
     }
 
     [Theory]

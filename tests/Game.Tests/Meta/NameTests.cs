@@ -55,12 +55,16 @@ public sealed class NameTests
             return text;
         }
 
+        // The HUD's row has the name in a text of its own; the end table's row writes it after the score.
         var row = new GameObject("row").AddComponent<RankModel>();
         row.txtName = Label();
-        row.txtRank = Label();
         row.SpaceShip = world.Player;
+        var tableRow = new GameObject("table row").AddComponent<RankModel>();
+        tableRow.txtRank = Label();
+        tableRow.SpaceShip = world.Player;
         Zentari.GameBase.CurrentState = Zentari.GameState.End;
         row.ScoreUpdate();
+        tableRow.ScoreUpdate();
 
         var marker = new GameObject("marker").AddComponent<CharacterIndicator>();
         marker.contentText = Label();

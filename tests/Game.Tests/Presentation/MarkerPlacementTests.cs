@@ -112,6 +112,9 @@ public class MarkerPlacementTests
     [InlineData(-200f, -300f)]
     [InlineData(300f, 250f)]
     [InlineData(-300f, 250f)]
+    // On the centre line: straight up, straight down.
+    [InlineData(0f, 300f)]
+    [InlineData(0f, -300f)]
     public void An_edge_arrow_points_from_the_centre_towards_its_marker_on_either_side(float x, float y)
     {
         var angle = Indicator.ArrowAngle(new Vector2(x, y), 0f);
@@ -123,9 +126,9 @@ public class MarkerPlacementTests
     }
 
     [Fact]
-    public void An_arrow_exactly_on_the_centre_line_keeps_its_turn()
+    public void An_arrow_at_the_centre_itself_keeps_its_turn()
     {
-        Assert.Equal(1.25f, Indicator.ArrowAngle(new Vector2(0f, 200f), 1.25f));
+        Assert.Equal(1.25f, Indicator.ArrowAngle(Vector2.Zero, 1.25f));
     }
 }
 

@@ -250,6 +250,35 @@ public class MarkerTests
         Assert.False(overlapX > 0.5f && overlapY > 0.5f, $"{ra} overlaps {rb}");
     }
 
+    [Theory]
+    // Straight off the right edge, off the top, and off the top right corner (where the side owns it).
+    [InlineData(300f, 0f)]
+    [InlineData(0f, 300f)]
+    [InlineData(300f, 300f)]
+    public void Arrows_of_rivals_in_one_direction_stand_apart_along_their_edge_and_keep_pointing_their_way(float x, float z)
+    {
+        using var world = new MarkerWorld();
+        var rivals = Enumerable.Range(0, 5).Select(i => world.Rival(1, new Vector3(x + i, 0f, z + i * 0.5f), $"Rival {i}")).ToList();
+        world.Frames(3);
+
+        var markers = rivals.Select(r => r.Indicator!).ToList();
+        Assert.All(markers, m => Assert.True(m.IsRotation));
+        // One edge: they share the line and spread along it.
+        var side = MathF.Abs(markers[0].Transform.Position.X - markers[1].Transform.Position.X) < 0.5f;
+        Assert.All(markers, m => Assert.Equal(side ? markers[0].Transform.Position.X : markers[0].Transform.Position.Y, side ? m.Transform.Position.X : m.Transform.Position.Y, 1));
+        var arrows = markers.Select(m => m.edgeRect!.ScreenBounds).ToList();
+        for (var i = 0; i < arrows.Count; i++)
+        {
+            Assert.True(arrows[i].X >= -0.5f && arrows[i].XMax <= Screen.Width + 0.5f && arrows[i].Y >= -0.5f && arrows[i].YMax <= Screen.Height + 0.5f, $"arrow {i} at {arrows[i]} is off screen");
+            for (var j = i + 1; j < arrows.Count; j++) Assert.False(overlap(arrows[i], arrows[j]), $"arrow {i} at {arrows[i]} overlaps arrow {j} at {arrows[j]}");
+            for (var j = i + 1; j < arrows.Count; j++) Assert.False(overlap(rivals[i].label!.ScreenBounds, rivals[j].label!.ScreenBounds), $"label {i} at {rivals[i].label!.ScreenBounds} overlaps label {j} at {rivals[j].label!.ScreenBounds}");
+        }
+        // All turned about the same way, towards where the rivals are.
+        Assert.All(markers, m => Assert.InRange(MathF.IEEERemainder(m.angle - markers[0].angle, MathF.Tau), -0.2f, 0.2f));
+    }
+
+    private static bool overlap(Rect a, Rect b) => MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 0.5f;
+
     [Fact]
     public void Warm_frames_with_seven_rival_markers_and_four_power_up_markers_allocate_nothing()
     {

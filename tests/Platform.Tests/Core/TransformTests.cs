@@ -123,4 +123,83 @@ public class TransformTests
         p.Position = new Vector3(1, 0, 0);
         Assert.Equal(s1, c.ChangeStamp);
     }
+
+    public static TheoryData<float, float, float, float, float, float, float, float, float, float> Placements => new()
+    {
+        // position, rotation (before it is normalised), scale
+        { 0f, 0f, 0f, 0f, 0f, 0f, 1f, 1f, 1f, 1f },
+        { -0f, 0f, -0f, 0f, -0f, 0f, -1f, -1f, 1f, -0f },
+        { 12.5f, -3f, 7.25f, 0.3f, -0.2f, 0.9f, 0.1f, 2f, -0.5f, 1e-30f },
+        { -0f, -0f, -0f, 0f, 1f, 0f, 0f, 0f, -2f, 3f },
+        { 1e30f, -1e-30f, 0f, 1f, 1f, 1f, 1f, 3e38f, 3e38f, 1f },
+        { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 1f, 1f, 1f },
+        { float.PositiveInfinity, 0f, 0f, 0f, 0f, 0f, 1f, 1f, 1f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_world_matrix_of_a_root_has_the_bits_of_scale_times_rotation_times_translation(float px, float py, float pz, float qx, float qy, float qz, float qw, float sx, float sy, float sz)
+    {
+        using var world = new TestWorld();
+        var t = new GameObject("t").Transform;
+        t.LocalPosition = new Vector3(px, py, pz);
+        t.LocalRotation = new Quaternion(qx, qy, qz, qw);
+        t.LocalScale = new Vector3(sx, sy, sz);
+        AssertSameBits(Composed(t), t.LocalToWorldMatrix);
+    }
+
+    [Fact]
+    public void Random_placements_give_the_bits_of_the_multiplied_out_matrix()
+    {
+        using var world = new TestWorld();
+        var random = new RandomSource(2026);
+        float pick()
+        {
+            var k = random.Range(0, 8);
+            return k switch { 0 => 0f, 1 => -0f, 2 => 1f, 3 => -1f, _ => random.Range(-100f, 100f) };
+        }
+        var t = new GameObject("t").Transform;
+        for (var i = 0; i < 20_000; i++)
+        {
+            t.LocalPosition = new Vector3(pick(), pick(), pick());
+            t.LocalRotation = new Quaternion(pick(), pick(), pick(), pick());
+            t.LocalScale = new Vector3(pick(), pick(), pick());
+            AssertSameBits(Composed(t), t.LocalToWorldMatrix);
+        }
+    }
+
+    [Fact]
+    public void A_child_placed_by_world_position_lands_there_after_its_parent_moved()
+    {
+        using var world = new TestWorld();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(4, 0, 1);
+        parent.Rotation = Rotations.Euler(0, 30, 0);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        child.Position = new Vector3(1, 2, 3);
+        Near(new Vector3(1, 2, 3), child.Position);
+        parent.Position = new Vector3(-6, 1, 2);
+        parent.LocalScale = new Vector3(2, 1, 2);
+        child.Position = new Vector3(1, 2, 3);
+        Near(new Vector3(1, 2, 3), child.Position);
+        Near(child.LocalPosition, parent.InverseTransformPoint(new Vector3(1, 2, 3)));
+    }
+
+    private static Matrix4x4 Composed(Transform t) =>
+        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+
+    private static void AssertSameBits(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                var e = expected[r, c];
+                var a = actual[r, c];
+                if (float.IsNaN(e) && float.IsNaN(a)) continue;
+                Assert.True(BitConverter.SingleToInt32Bits(e) == BitConverter.SingleToInt32Bits(a), $"M{r + 1}{c + 1}: expected {e:R}, got {a:R}");
+            }
+        }
+    }
 }

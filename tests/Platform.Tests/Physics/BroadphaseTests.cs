@@ -16,8 +16,28 @@ public class BroadphaseTests
         using var world = new TestWorld(seed);
         world.Runtime.Physics.CellSize = cellSize;
         var town = RandomTown.Build(seed, count: 300, journal: null);
+        CheckAgainstAllPairs(world, town, new RandomSource(seed + 100), changesPerStep: 4, standingBodies: null);
+    }
+
+    [Theory]
+    [InlineData(11L, 2)]
+    [InlineData(12L, 12)]
+    [InlineData(13L, 40)]
+    [InlineData(14L, 150)]
+    public void Standing_bodies_in_a_changing_town_report_exactly_the_pairs_an_all_pairs_check_finds(long seed, int changesPerStep)
+    {
+        // Bodies that stand still keep the pairs nothing changed in and look only at what did
+        // (or search their cells when too much changed): a few changes a step, and many.
+        using var world = new TestWorld(seed);
+        var town = RandomTown.Build(seed, count: 300, journal: null);
+        var bodies = world.Runtime.Objects.Select(o => o.GetComponent<Rigidbody>()).OfType<Rigidbody>().ToList();
+        foreach (var body in bodies) body.IsKinematic = true;
+        CheckAgainstAllPairs(world, town, new RandomSource(seed + 100), changesPerStep, bodies);
+    }
+
+    private static void CheckAgainstAllPairs(TestWorld world, RandomTown town, RandomSource random, int changesPerStep, List<Rigidbody>? standingBodies)
+    {
         var oracle = new AllPairs(town.Colliders);
-        var random = new RandomSource(seed + 100);
         var checkedPairs = 0;
 
         for (var step = 0; step < 25; step++)
@@ -25,7 +45,7 @@ public class BroadphaseTests
             // Change standing volumes every way a game does, so each path by which a volume tells
             // the world it changed is part of the check: switched off and on, its object (or a
             // body holding it) switched off and on, made a trigger or not, resized, put elsewhere.
-            for (var k = 0; k < 4; k++)
+            for (var k = 0; k < changesPerStep; k++)
             {
                 var c = town.Colliders[random.Range(0, town.Colliders.Count)];
                 switch (random.Range(0, 5))
@@ -36,6 +56,11 @@ public class BroadphaseTests
                     case 3: c.Center += random.InsideUnitSphere() * 2f; break;
                     default: c.Transform.LocalPosition += random.InsideUnitSphere() * 3f; break;
                 }
+            }
+            // Now and then one standing body is set down elsewhere, with whatever it holds.
+            if (standingBodies is not null && random.Range(0, 3) == 0)
+            {
+                standingBodies[random.Range(0, standingBodies.Count)].Transform.Position += random.InsideUnitSphere() * 4f;
             }
             town.Reports.Clear();
             world.FixedSteps();
@@ -49,6 +74,40 @@ public class BroadphaseTests
         }
         // The layout must actually touch, or the comparison proves nothing.
         Assert.True(checkedPairs > 200, $"only {checkedPairs} touching pairs were checked");
+    }
+
+    [Theory]
+    [InlineData(5f, 0.5f, 0.5f, 1f, 0f, 6f, 0.003f)] // across a cell edge along x
+    [InlineData(-1.5f, 0.5f, 0.5f, 1f, 0f, 0f, 0.003f)] // across the origin, where cells turn negative
+    [InlineData(0.5f, 31f, 0.5f, 0f, 1f, 32f, 0.003f)] // up across a storey of cells
+    [InlineData(59_999f, 0.5f, 0.5f, 1f, 0f, 60_000f, 0.02f)] // far out, where a float's steps are coarse
+    public void A_volume_creeping_over_a_cell_edge_is_found_beyond_it_from_the_step_it_gets_there(float x, float y, float z, float alongX, float alongY, float edge, float creep)
+    {
+        // The crate moves a little each step, as a person walks: most steps it keeps its cells,
+        // and the step its side passes the edge it must be filed in the cells beyond.
+        using var world = new TestWorld();
+        var crate = PhysicsScene.Crate("crate", new Vector3(x, y, z));
+        var box = crate.GetComponent<BoxCollider>()!;
+        var along = new Vector3(alongX, alongY, 0f);
+        var probe = new Vector3(x, y, z) * (Vector3.One - along) + along * (edge + 0.05f);
+        var found = new List<Collider>();
+        var line = Vector3.Dot(probe, along);
+        int unseen = 0, seen = 0;
+        for (var step = 0; step < 400; step++)
+        {
+            crate.Transform.Position += along * creep;
+            world.FixedSteps();
+            var bounds = box.Bounds;
+            float low = Vector3.Dot(bounds.Min, along), high = Vector3.Dot(bounds.Max, along);
+            var found1 = Engine.Physics.OverlapSphere(probe, 0.01f, found) == 1;
+            // Within rounding of the probe the answer could go either way.
+            if (MathF.Abs(high - line + 0.01f) < 1e-2f || MathF.Abs(low - line - 0.01f) < 1e-2f) continue;
+            var expected = high >= line - 0.01f && low <= line + 0.01f;
+            Assert.True(found1 == expected, $"step {step}: crate from {low} to {high}, found {found1}");
+            if (found1) seen++;
+            else unseen++;
+        }
+        Assert.True(unseen > 20 && seen > 20, $"the crate should be looked for on both sides of the edge (found {seen} times, not {unseen})");
     }
 
     [Fact]

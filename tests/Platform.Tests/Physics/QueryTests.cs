@@ -40,6 +40,101 @@ public class QueryTests
         Assert.Equal(-Vector3.UnitX, hit.Normal);
     }
 
+    [Theory]
+    [InlineData(21L)]
+    [InlineData(22L)]
+    public void Rays_through_a_jumbled_town_hit_what_a_test_of_every_volume_finds(long seed)
+    {
+        // Turned, unevenly scaled boxes and spheres of every size: each ray's answer is checked
+        // against its own ray test of every volume, grazing rays and near ties left out.
+        using var world = new TestWorld(seed);
+        var town = RandomTown.Build(seed, count: 300, journal: null);
+        world.Runtime.Frame(0.02);
+        var random = new RandomSource(seed + 7);
+        var hits = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var origin = new Vector3(random.Range(-45f, 45f), random.Range(-8f, 8f), random.Range(-45f, 45f));
+            var direction = Vector3.Normalize(random.InsideUnitSphere() + new Vector3(0f, 0f, 0.01f));
+            var reach = random.Range(2f, 40f);
+            var (nearest, distance, doubtful) = NearestByHand(town.Colliders, origin, direction, reach);
+            if (doubtful) continue;
+            var hitSomething = Engine.Physics.Raycast(origin, direction, out var hit, reach);
+            Assert.Equal(nearest is not null, hitSomething);
+            if (nearest is null) continue;
+            Assert.Same(nearest, hit.Collider);
+            Assert.Equal(distance, hit.Distance, 2);
+            hits++;
+        }
+        Assert.True(hits > 100, $"only {hits} rays hit anything");
+    }
+
+    private static (Collider? Nearest, float Distance, bool Doubtful) NearestByHand(List<Collider> colliders, Vector3 origin, Vector3 direction, float reach)
+    {
+        Collider? nearest = null;
+        float best = float.PositiveInfinity, second = float.PositiveInfinity;
+        var doubtful = false;
+        foreach (var c in colliders)
+        {
+            if (!c.IsActive) continue;
+            var t = c.Transform;
+            var scale = Vector3.Abs(t.LossyScale);
+            var center = t.TransformPoint(c.Center);
+            float enter, exit;
+            if (c is SphereCollider sphere)
+            {
+                var r = sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+                var m = origin - center;
+                var b = Vector3.Dot(m, direction);
+                var disc = b * b - (m.LengthSquared() - r * r);
+                if (disc < 0f) continue;
+                enter = -b - MathF.Sqrt(disc);
+                exit = -b + MathF.Sqrt(disc);
+            }
+            else
+            {
+                // The ray in the box's own frame, slab by slab.
+                var q = t.Rotation;
+                var e = Vector3.Abs(((BoxCollider)c).Size) * 0.5f * scale;
+                enter = float.NegativeInfinity;
+                exit = float.PositiveInfinity;
+                var axes = new[] { Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q) };
+                for (var k = 0; k < 3; k++)
+                {
+                    var o = Vector3.Dot(origin - center, axes[k]);
+                    var d = Vector3.Dot(direction, axes[k]);
+                    var half = k == 0 ? e.X : k == 1 ? e.Y : e.Z;
+                    if (MathF.Abs(d) < 1e-6f)
+                    {
+                        if (MathF.Abs(o) > half) enter = float.PositiveInfinity;
+                        continue;
+                    }
+                    float near = (-half - o) / d, far = (half - o) / d;
+                    if (near > far) (near, far) = (far, near);
+                    enter = MathF.Max(enter, near);
+                    exit = MathF.Min(exit, far);
+                }
+                if (enter > exit) continue;
+            }
+            // A ray that starts inside a volume does not hit it; one that starts at its skin is doubtful.
+            if (MathF.Abs(enter) < 1e-3f || MathF.Abs(enter - exit) < 1e-3f) doubtful = true;
+            if (enter < 0f || enter > reach + 1e-3f) continue;
+            if (MathF.Abs(enter - reach) < 1e-3f) doubtful = true;
+            if (enter < best)
+            {
+                second = best;
+                best = enter;
+                nearest = c;
+            }
+            else if (enter < second)
+            {
+                second = enter;
+            }
+        }
+        if (second - best < 1e-3f) doubtful = true;
+        return (nearest, best, doubtful);
+    }
+
     [Fact]
     public void A_ray_from_inside_the_ships_own_trigger_sees_past_it_and_hits_a_trigger_beyond()
     {

@@ -144,6 +144,46 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Effects_left_off_in_a_pool_wake_with_their_parent_and_keep_their_state_when_others_leave()
+    {
+        using var world = new TestWorld();
+        var pool = new GameObject("pool");
+        ParticleSystem under(string name)
+        {
+            var ps = MakeSystem(name);
+            ps.Bursts.Add(new ParticleBurst(0f, 3));
+            ps.Transform.SetParent(pool.Transform);
+            return ps;
+        }
+        var a = under("a");
+        var b = under("b");
+        var lit = MakeSystem("lit");
+        lit.Loop = true;
+        lit.RateOverTime = 60f;
+        pool.SetActive(false);
+        world.Frames(30);
+        Assert.Equal(0, a.ParticleCount + b.ParticleCount);
+        Assert.True(lit.IsPlaying);
+
+        // The last effect in the list moves into the place of one that leaves: it must go on playing.
+        var before = lit.ParticleCount;
+        EngineObject.Destroy(a.GameObject);
+        world.Frames(2);
+        Assert.True(lit.ParticleCount > before, $"{before} -> {lit.ParticleCount}");
+
+        pool.SetActive(true);
+        world.Frames(1);
+        Assert.True(b.IsPlaying);
+        Assert.Equal(3, b.ParticleCount);
+
+        b.GameObject.SetActive(false);
+        world.Frames(5);
+        b.GameObject.SetActive(true);
+        world.Frames(1);
+        Assert.Equal(3, b.ParticleCount);
+    }
+
+    [Fact]
     public void A_system_without_play_on_awake_waits_for_play()
     {
         using var world = new TestWorld();

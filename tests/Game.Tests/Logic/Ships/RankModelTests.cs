@@ -22,8 +22,9 @@ public class RankModelTests
         return go.AddComponent<Text>();
     }
 
-    // A row as the HUD makes it: under the ranking panel, with score, place and name texts and a dead overlay.
-    private static RankModel row(Transform panel, SpaceShip shipShown)
+    // A row as the HUD makes it: under the ranking panel, with score, place and name texts and a
+    // dead overlay; without a name text, a row of the end window's table.
+    private static RankModel row(Transform panel, SpaceShip shipShown, bool nameText = true)
     {
         var go = new GameObject("Rank " + shipShown.Name);
         go.Transform.SetParent(panel);
@@ -31,7 +32,7 @@ public class RankModelTests
         r.SpaceShip = shipShown;
         r.txtRank = text("Score", go.Transform);
         r.txtLine = text("Place", go.Transform);
-        r.txtName = text("Name", go.Transform);
+        if (nameText) r.txtName = text("Name", go.Transform);
         var overlay = new GameObject("Dead");
         overlay.Transform.SetParent(go.Transform);
         overlay.SetActive(false);
@@ -40,23 +41,29 @@ public class RankModelTests
     }
 
     [Theory]
-    [InlineData(GameMode.Classic, GameState.Game, "120 pts")]
-    [InlineData(GameMode.Classic, GameState.End, "120 pts - Zorg")]
-    [InlineData(GameMode.Classic, GameState.Ready, "120 pts - Zorg")]
-    [InlineData(GameMode.BattleMode, GameState.Game, "Kill 3")]
-    [InlineData(GameMode.BattleMode, GameState.End, "Kill 3 - Zorg")]
-    [InlineData(GameMode.Solo, GameState.Game, "Kill 3")]
-    public void A_row_shows_points_in_Classic_and_kills_otherwise_with_the_name_after_play(GameMode mode, GameState state, string expected)
+    // The end window's table: the name follows the score after play.
+    [InlineData(GameMode.Classic, GameState.Game, false, "120 pts")]
+    [InlineData(GameMode.Classic, GameState.End, false, "120 pts - Zorg")]
+    [InlineData(GameMode.Classic, GameState.Ready, false, "120 pts - Zorg")]
+    [InlineData(GameMode.BattleMode, GameState.Game, false, "Kill 3")]
+    [InlineData(GameMode.BattleMode, GameState.End, false, "Kill 3 - Zorg")]
+    [InlineData(GameMode.Solo, GameState.Game, false, "Kill 3")]
+    // The HUD's rows have the name in a column of its own: it never comes twice, nor runs out of
+    // the score column (the HUD stays up under the chest window at the end of a match).
+    [InlineData(GameMode.Classic, GameState.Game, true, "120 pts")]
+    [InlineData(GameMode.Classic, GameState.End, true, "120 pts")]
+    [InlineData(GameMode.BattleMode, GameState.End, true, "Kill 3")]
+    public void A_row_shows_points_in_Classic_and_kills_otherwise_with_the_name_after_play(GameMode mode, GameState state, bool nameText, string expected)
     {
         using var world = new TestWorld();
         using var match = new MatchScope(mode, state);
         var panel = new GameObject("Panel").Transform;
-        var r = row(panel, ship("Zorg", score: 120, kills: 3));
+        var r = row(panel, ship("Zorg", score: 120, kills: 3), nameText);
 
         world.Frames(1);
 
         Assert.Equal(expected, r.txtRank!.Value);
-        Assert.Equal("Zorg", r.txtName!.Value);
+        if (nameText) Assert.Equal("Zorg", r.txtName!.Value);
         Assert.Equal(mode == GameMode.Classic ? 120 : 3, r.Score);
     }
 
@@ -89,7 +96,7 @@ public class RankModelTests
         using var world = new TestWorld();
         using var match = new MatchScope(GameMode.Classic, GameState.Game);
         var s = ship("Zorg", score: 5);
-        var r = row(new GameObject("Panel").Transform, s);
+        var r = row(new GameObject("Panel").Transform, s, nameText: false);
         world.Frames(1);
         Assert.Equal("5 pts", r.txtRank!.Value);
 

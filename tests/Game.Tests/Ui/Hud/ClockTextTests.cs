@@ -42,28 +42,34 @@ public sealed class ClockTextTests
     public void AReadingShownBeforeIsTheSameString()
     {
         Assert.Same(HudTexts.Clock(45.2f), HudTexts.Clock(44.9f));
-        Assert.Same(HudTexts.Percent(0.125f), HudTexts.PercentOf(1250));
+        Assert.Same(HudTexts.Cleared(12.5f), HudTexts.PercentOf(1250));
     }
 
     [Theory]
-    [InlineData(0.125f, "%12.50")]
-    [InlineData(0.5f, "%50.00")]
-    [InlineData(1f, "%100.00")]
-    [InlineData(0.00004f, "%0.00")]
-    [InlineData(0.0005f, "%0.05")]
-    [InlineData(0.33333f, "%33.33")]
-    public void TheShareClearedReadsWithTwoDecimals(float share, string expected)
+    [InlineData(12.5f, "%12.50")]
+    [InlineData(50f, "%50.00")]
+    [InlineData(100f, "%100.00")]
+    [InlineData(0.004f, "%0.00")]
+    [InlineData(0.05f, "%0.05")]
+    [InlineData(33.333f, "%33.33")]
+    [InlineData(0f, "%0.00")]
+    [InlineData(float.NaN, "%0.00")]
+    public void TheShareClearedReadsWithTwoDecimals(float percent, string expected)
     {
-        Assert.Equal(expected, HudTexts.Percent(share));
+        Assert.Equal(expected, HudTexts.Cleared(percent));
     }
 
-    [Fact]
-    public void TheShareReadsAsTheStandardFixedPointFormatWouldWriteIt()
+    [Theory]
+    // Exactly halfway between two hundredths: up, though the float holds 0.175 as 0.17499999….
+    [InlineData(7, 4000, "%0.18")]
+    [InlineData(1, 4000, "%0.03")]
+    [InlineData(5, 4000, "%0.13")]
+    [InlineData(353, 4000, "%8.83")]
+    [InlineData(1, 3, "%33.33")]
+    [InlineData(2, 3, "%66.67")]
+    [InlineData(4000, 4000, "%100.00")]
+    public void AShareOfAMapReadsRoundedToTheNearestHundredthHalvesUp(int score, int total, string expected)
     {
-        for (var score = 1; score <= 1234; score += 7)
-        {
-            var p = (float)score / 1234;
-            Assert.Equal("%" + (p * 100f).ToString("F", CultureInfo.InvariantCulture), HudTexts.Percent(p));
-        }
+        Assert.Equal(expected, HudTexts.Cleared(GameValues.ClearedPercent(score, total)));
     }
 }

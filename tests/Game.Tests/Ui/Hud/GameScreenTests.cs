@@ -240,6 +240,14 @@ public sealed class GameScreenTests
         world.Frames();
         Assert.Equal("%12.50", world.Game.txtCompletedArea!.Value);
         Assert.Equal(0.125f, world.Game.TotalCollectedBar.FillAmount, 4);
+        // Halfway between two hundredths rounds up, as the result window and the leaderboard write it.
+        areas.TotalScore = 4000;
+        world.Player.Score = 7;
+        world.Frames();
+        Assert.Equal("%0.18", world.Game.txtCompletedArea.Value);
+        areas.TotalScore = 400;
+        world.Player.Score = 50;
+        world.Frames();
 
         // A map that holds no score has nothing to clear: the panel keeps what it showed.
         areas.TotalScore = 0;

@@ -63,4 +63,33 @@ public sealed class HudAllocationTests
             world.Roster.KilledShipCount = second % 3;
         }));
     }
+
+    [Theory]
+    [InlineData(GameMode.Solo)]
+    [InlineData(GameMode.Classic)]
+    public void The_first_score_of_a_match_allocates_nothing_however_late_it_comes(GameMode mode)
+    {
+        HudWorld? world = null;
+        try
+        {
+            var bytes = AllocationMeter.Measure(() =>
+            {
+                world?.Dispose();
+                world = new HudWorld(mode);
+                world.Play(50f);
+                world.Frames(60);
+                var player = world.Player;
+                return () =>
+                {
+                    player.Score = 25;
+                    world.Game.UpdateScore();
+                };
+            });
+            Assert.Equal(0, bytes);
+        }
+        finally
+        {
+            world?.Dispose();
+        }
+    }
 }
