@@ -25,6 +25,9 @@ internal sealed class AutoSteering
     // how much that counts against a bigger one's. A rival needs only its first person to outgrow
     // a saucer of level 0, and the one that does eats what is round it.
     private const float CrowdMargin = 20f;
+    // Once the protection is over, a saucer of level 0 that kept that much room from every rival of
+    // its size would never get near a person: it keeps the room a person's lift takes.
+    private const float LevelZeroMargin = 10f;
     private const float CrowdWeight = 0.5f;
     // A smaller saucer this near (beyond the two reaches) is worth the chase.
     private const float ChaseRange = 22f;
@@ -76,6 +79,7 @@ internal sealed class AutoSteering
         // the rest, and nobody comes back.
         var away = Vector2.Zero;
         var wary = (ship.IsImmortal || ship.Level == 0) && GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode;
+        var crowd = ship.IsImmortal ? CrowdMargin : LevelZeroMargin;
         if (roster is not null)
         {
             foreach (var other in roster.SpaceShips)
@@ -84,7 +88,7 @@ internal sealed class AutoSteering
                 var equal = other.Level == ship.Level;
                 var o = other.Transform.Position;
                 var from = here - new Vector2(o.X, o.Z);
-                var room = Reach(other) + myReach + (equal ? CrowdMargin : DangerMargin);
+                var room = Reach(other) + myReach + (equal ? crowd : DangerMargin);
                 var d = from.Length();
                 if (d < room && d > 1e-3f) away += from / d * (room - d) / room * (equal ? CrowdWeight : 1f);
             }
@@ -94,7 +98,7 @@ internal sealed class AutoSteering
             // In BattleMode's crowd the way out is picked among all headings: straight away from one
             // saucer is often straight at another, or into a wall.
             return GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode
-                ? Escape(roster!, ship, here, away.Normalized(), myReach, wary)
+                ? Escape(roster!, ship, here, away.Normalized(), myReach, wary, crowd)
                 : Inward(here, away.Normalized(), myReach);
         }
 
@@ -283,7 +287,7 @@ internal sealed class AutoSteering
     /// escape when a wall is behind, or when a second saucer waits that way; this finds the way
     /// along or round. A saucer of the same size counts for less: it has to grow first.
     /// </summary>
-    private static Vector2 Escape(SpaceShipHandler roster, SpaceShip ship, Vector2 here, Vector2 away, float myReach, bool wary)
+    private static Vector2 Escape(SpaceShipHandler roster, SpaceShip ship, Vector2 here, Vector2 away, float myReach, bool wary, float crowd)
     {
         var min = GameHandler.AreaSizeMin + new Vector2(myReach + 1f);
         var max = GameHandler.AreaSizeMax - new Vector2(myReach + 1f);
@@ -303,7 +307,7 @@ internal sealed class AutoSteering
                     var equal = other.Level == ship.Level;
                     var o = other.Transform.Position;
                     var gap = Vector2.Distance(q, new Vector2(o.X, o.Z)) - TopSpeed(other) * t - Reach(other) - myReach;
-                    var room = equal ? CrowdMargin : DangerMargin;
+                    var room = equal ? crowd : DangerMargin;
                     if (gap < room) score -= (equal ? CrowdWeight : 1f) * (room - gap) / room;
                 }
             }
