@@ -13,6 +13,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StartupWarmup.Begin(headless: args.Contains("--headless"));
         var options = Options.Parse(args, out var error);
         if (options is null)
         {

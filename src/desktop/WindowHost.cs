@@ -29,14 +29,14 @@ internal static class WindowHost
         runtime.Services.ScreenHeight = options.WindowHeight;
         var stats = new FrameStats();
         stats.Attach(runtime);
-        DesktopServices.Register(runtime, options.LeaderboardServer);
 
-        // The city is built on a worker while this thread opens the window and readies the
-        // renderer: neither touches the other's part, and the first frame shows that much sooner.
-        // The game itself runs on this thread once both are done.
+        // The window's services and the city are made on a worker while this thread opens the
+        // window and readies the renderer: neither touches the other's part, and the first frame
+        // shows that much sooner. The game itself runs on this thread once both are done.
         var boot = Task.Run(() =>
         {
             runtime.MakeCurrent();
+            DesktopServices.Register(runtime, options.LeaderboardServer);
             StartupClock.BootStarting();
             Boot.Start(runtime);
             StartupClock.BootFinished();

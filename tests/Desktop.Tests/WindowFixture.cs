@@ -82,6 +82,14 @@ public sealed class WindowFixture : IDisposable
         return picture;
     }
 
+    /// <summary>Draws one picture of runtime as the game does and shows it, reading nothing back.</summary>
+    internal static void Present(GameRuntime runtime, SceneRenderer renderer)
+    {
+        BeginDrawing();
+        WindowHost.DrawFrame(runtime, renderer);
+        EndDrawing();
+    }
+
     /// <summary>Draws one picture of runtime as the game does and reads it back from the screen.</summary>
     internal static Display.Picture Draw(GameRuntime runtime, SceneRenderer renderer)
     {

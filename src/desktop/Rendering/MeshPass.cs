@@ -15,6 +15,12 @@ namespace Abducity.Desktop.Rendering;
 /// moves, changes mesh or material, or is switched off, it leaves the chunk for good (the chunk is
 /// rebuilt once) and is drawn like a moving object from then on: a swallowed building lifts off
 /// without the rest of its block being rebuilt every frame.
+///
+/// What a renderer would need the first time it shows up on its own (its upload, its batch, room
+/// for as many copies as there are renderers of that mesh) is made ahead, a slice of the renderers
+/// every frame after the first, hidden ones included: a saucer's next size, a pooled piece of
+/// rubble or a walker coming into view then finds everything ready, and a match's frames allocate
+/// nothing.
 /// </remarks>
 internal sealed class MeshPass : IDisposable
 {
@@ -35,10 +41,17 @@ internal sealed class MeshPass : IDisposable
     private readonly List<MeshEntry> meshEntries = new(256);
     private readonly List<InstanceBatch> activeBatches = new(256);
     private readonly Dictionary<Engine.Texture2D, TextureEntry> textures = new();
+    private readonly HashSet<Engine.Texture2D> painting = new();
     private TransparentItem[] transparent = new TransparentItem[256];
     private int transparentCount;
     private int transparentRequested;
     private int frame;
+    // The renderers made ready ahead: where the next frame's slice starts, which pass over all of
+    // them this is, and how many of the renderers of the pass so far are see-through.
+    private int prepareCursor;
+    private int preparePass = 1;
+    private int prepareTransparent;
+    private int batchCount;
     private readonly bool flushAsWeGo = GraphicsInfo.RasterisesInSoftware();
     private long trianglesSinceFlush;
 
@@ -56,6 +69,12 @@ internal sealed class MeshPass : IDisposable
 
     /// <summary>Chunks holding static objects now.</summary>
     public int ChunkCount => chunkList.Count;
+
+    /// <summary>
+    /// Renderers made ready per frame: a city of 3,500 renderers is gone through in 14 frames,
+    /// at a cost of a few microseconds a frame once everything is uploaded.
+    /// </summary>
+    internal const int PreparedPerFrame = 256;
 
     private sealed class RendererState
     {
@@ -99,6 +118,20 @@ internal sealed class MeshPass : IDisposable
         public int Count;
         public int Requested;
         public int Frame = -1;
+        // Renderers that draw through this batch, counted afresh by each pass that makes things ready.
+        public int Users;
+        public int UsersPass;
+
+        /// <summary>Room for one more renderer that may draw through this batch in the same frame as the others.</summary>
+        public void Expect(int pass)
+        {
+            if (UsersPass != pass)
+            {
+                UsersPass = pass;
+                Users = 0;
+            }
+            if (++Users > Items.Length) Array.Resize(ref Items, Math.Max(Users, Items.Length * 2));
+        }
 
         /// <summary>Makes room for one more copy this frame.</summary>
         public void Reserve()
@@ -184,7 +217,51 @@ internal sealed class MeshPass : IDisposable
 
         DrawOpaque(frustum, shader);
         DrawTransparent(shader);
+        // The first frame has its chunks to build; the rest of the city is made ready from the second on.
+        if (frame > 1) PrepareAhead(renderers);
         if (frame % 600 == 0) ReleaseUnusedMeshes();
+    }
+
+    /// <summary>Makes the next slice of renderers ready to be drawn on their own (see the remarks).</summary>
+    private void PrepareAhead(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        var count = Math.Min(PreparedPerFrame, renderers.Length);
+        for (var k = 0; k < count; k++)
+        {
+            if (prepareCursor >= renderers.Length)
+            {
+                prepareCursor = 0;
+                if (transparent.Length < prepareTransparent) Array.Resize(ref transparent, prepareTransparent);
+                prepareTransparent = 0;
+                preparePass++;
+            }
+            Prepare(renderers[prepareCursor++]);
+        }
+    }
+
+    private void Prepare(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        if (mesh is null || mesh.VertexCount == 0) return;
+        if (r.HostData is not RendererState) r.HostData = new RendererState();
+        var look = r.Look;
+        if (look.Texture is { IsPainted: false } unpainted)
+        {
+            // Painting a skin can take longer than a frame: it is painted on a worker, and the
+            // renderer is made ready on a later pass.
+            if (painting.Add(unpainted)) PaintOnWorker(unpainted);
+            return;
+        }
+        var entry = EntryFor(mesh);
+        var gpu = look.Texture is null ? entry.Gpu ??= UploadWelded(entry.Welded) : entry.Textured ??= UploadTextured(mesh);
+        if (look.Transparent)
+        {
+            prepareTransparent++;
+            return;
+        }
+        var texture = look.Texture is null ? Rlgl.GetTextureIdDefault() : TextureId(look.Texture);
+        BatchOf(entry, gpu, texture).Expect(preparePass);
+        if (activeBatches.Capacity < batchCount) activeBatches.Capacity = batchCount * 2;
     }
 
     /// <summary>Frees the uploads of meshes not drawn for a while (a scene that was left), so memory stays bounded.</summary>
@@ -287,22 +364,24 @@ internal sealed class MeshPass : IDisposable
         batch.Add(instance);
     }
 
-    private InstanceBatch BatchFor(MeshEntry entry, GpuMesh gpu, uint texture)
+    // Apart, so that only a picture actually sent off makes the worker's closure.
+    private static void PaintOnWorker(Engine.Texture2D texture) => Task.Run(() => _ = texture.Version);
+
+    private InstanceBatch BatchOf(MeshEntry entry, GpuMesh gpu, uint texture)
     {
-        InstanceBatch? batch = null;
         foreach (var b in entry.Batches)
         {
-            if (b.Texture == texture)
-            {
-                batch = b;
-                break;
-            }
+            if (b.Texture == texture) return b;
         }
-        if (batch is null)
-        {
-            batch = new InstanceBatch { Gpu = gpu, Texture = texture };
-            entry.Batches.Add(batch);
-        }
+        var batch = new InstanceBatch { Gpu = gpu, Texture = texture };
+        entry.Batches.Add(batch);
+        batchCount++;
+        return batch;
+    }
+
+    private InstanceBatch BatchFor(MeshEntry entry, GpuMesh gpu, uint texture)
+    {
+        var batch = BatchOf(entry, gpu, texture);
         if (batch.Frame != frame)
         {
             batch.Frame = frame;

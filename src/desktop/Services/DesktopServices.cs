@@ -6,7 +6,7 @@ namespace Abducity.Desktop;
 /// The one place the window puts its own platform services in place of the headless ones it
 /// starts with (<see cref="PlatformServices"/>). A headless run registers nothing, so it keeps
 /// services that never touch the network or a device. Call once the runtime exists, before the
-/// first scene, on the main thread.
+/// first scene, on the thread that builds it (the window host's start-up worker).
 /// </summary>
 internal static class DesktopServices
 {

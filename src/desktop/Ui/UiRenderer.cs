@@ -26,24 +26,48 @@ internal static unsafe class UiRenderer
     /// <summary>
     /// Paints, on a worker, the pictures the interface has laid out but not yet drawn (the menu
     /// still fading in) while this thread draws the first frame, so the next frame only puts them
-    /// on the card. What no screen shows stays unpainted. Call after the first frame's updates.
+    /// on the card, and after them the small pictures a match shows by itself. What only the shop
+    /// and the flag window show stays unpainted. Call after the first frame's updates.
     /// </summary>
     public static void PaintAhead(GameRuntime runtime)
     {
-        List<Engine.Texture2D>? waiting = null;
+        var waiting = new List<Engine.Texture2D>();
         foreach (var canvas in runtime.Ui.Canvases)
         {
             foreach (var item in canvas.Items)
             {
-                if (item.Graphic is Image { Sprite.Texture: { IsPainted: false } texture }) (waiting ??= new()).Add(texture);
+                if (item.Graphic is Image { Sprite: { } sprite }) Unpainted(sprite, waiting);
             }
         }
-        if (waiting is null) return;
+        // Then what a match puts up later by itself: the rivals' level badges and the markers'
+        // arrows, the power-ups' icons. Painted on the frame they first show, they would hold up
+        // that frame of play (not the skins' icons or the flags: the shop and the flag window
+        // paint those as they open).
+        if (Visualizer.visual is { } catalogue)
+        {
+            foreach (var badge in catalogue.LevelIcon) Unpainted(badge, waiting);
+            Unpainted(catalogue.GemIcon, waiting);
+            Unpainted(catalogue.CoinIcon, waiting);
+            Unpainted(catalogue.MagnetIcon, waiting);
+            Unpainted(catalogue.SizeUpIcon, waiting);
+        }
+        if (IndicatorHandler.Instance is { } markers)
+        {
+            Unpainted(markers.lowLevelArrow, waiting);
+            Unpainted(markers.sameLevelArrow, waiting);
+            Unpainted(markers.highLevelArrow, waiting);
+        }
+        if (waiting.Count == 0) return;
         // A picture paints once, under its own lock: one asked for here and drawn meanwhile waits.
         Task.Run(() =>
         {
             foreach (var texture in waiting) _ = texture.Version;
         });
+    }
+
+    private static void Unpainted(Sprite? sprite, List<Engine.Texture2D> into)
+    {
+        if (sprite?.Texture is { IsPainted: false } texture && !into.Contains(texture)) into.Add(texture);
     }
 
     /// <summary>Called once per frame after the 3D scene, in screen space. The interface layer draws here.</summary>

@@ -33,12 +33,7 @@ public class CityMarkerTests
     [MemberData(nameof(SupportedWindows.All), MemberType = typeof(SupportedWindows))]
     public void No_rivals_arrow_or_label_sits_under_the_huds_ranking_clock_or_buttons(int width, int height)
     {
-        using var world = new ContentWorld();
-        world.Runtime.Services.ScreenWidth = width;
-        world.Runtime.Services.ScreenHeight = height;
-        world.LoadCity();
-        Assert.True(world.StartMatch(GameMode.Classic));
-        GameHandler.Manager!.TimerActive = false;
+        using var world = classicAt(width, height);
         // All round the player, most of them off screen, two up and to the left where the ranking is.
         var (handler, shown) = holdRivals(world, i => (MathF.PI * 0.75f + i * MathF.Tau / 7, i < 2 ? 60f + i * 30f : 140f));
 
@@ -64,12 +59,7 @@ public class CityMarkerTests
     [MemberData(nameof(SupportedWindows.All), MemberType = typeof(SupportedWindows))]
     public void Rivals_bunched_in_two_directions_show_their_arrows_apart_on_screen_and_clear_of_the_hud(int width, int height)
     {
-        using var world = new ContentWorld();
-        world.Runtime.Services.ScreenWidth = width;
-        world.Runtime.Services.ScreenHeight = height;
-        world.LoadCity();
-        Assert.True(world.StartMatch(GameMode.Classic));
-        GameHandler.Manager!.TimerActive = false;
+        using var world = classicAt(width, height);
         // Four far up and to the left, behind the ranking; three far to the right.
         var (handler, shown) = holdRivals(world, i => i < 4 ? (MathF.PI * 0.62f + i * 0.01f, 150f + i) : (i * 0.01f, 150f + i));
 
@@ -83,6 +73,18 @@ public class CityMarkerTests
             foreach (var a in areas) Assert.False(overlaps(box, a), $"{name}'s arrow at {box} is under the HUD's panel at {a} on {width}x{height}");
             for (var j = i + 1; j < arrows.Count; j++) Assert.False(overlaps(box, arrows[j].Box), $"{name}'s arrow at {box} overlaps {arrows[j].Name}'s at {arrows[j].Box} on {width}x{height}");
         }
+    }
+
+    // A Classic match in a window of that size, its clock held.
+    private static ContentWorld classicAt(int width, int height)
+    {
+        var world = new ContentWorld();
+        world.Runtime.Services.ScreenWidth = width;
+        world.Runtime.Services.ScreenHeight = height;
+        world.LoadCity();
+        Assert.True(world.StartMatch(GameMode.Classic));
+        GameHandler.Manager!.TimerActive = false;
+        return world;
     }
 
     private static bool overlaps(Rect a, Rect b) => Rect.Intersect(a, b) is { Width: >= 1f, Height: >= 1f };

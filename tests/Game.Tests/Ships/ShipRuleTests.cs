@@ -70,6 +70,27 @@ public class ShipRuleTests
     }
 
     [Fact]
+    public void A_rival_the_roster_brings_in_takes_its_difficulty_from_the_players_account_level()
+    {
+        using var world = new ShipWorld();
+        Difficulty(world);
+        DataHandler.PlayerData.Level = 5;
+        world.Saucer("me", 0, Vector3.Zero, player: true);
+        world.Roster.shipModel = SaucerTemplate.BuildAI(world.Roster.Transform);
+        world.Roster.EnemyShipCount = 1;
+        world.Roster.spawnTime = 0.1f;
+        world.Roster.SpawnSpaceShips();
+        Assert.True(world.Host.RunUntil(() => world.Roster.SpaceShips.Count == 1, 120));
+
+        var brain = (AISpaceShipController)world.Roster.SpaceShips[0].Controller!;
+        Assert.Equal(5, brain.Level);
+        Assert.Equal(60f, brain.SwipeSpeed, 3);
+        Assert.Equal(200f, brain.ReachScore, 3);
+        Assert.Equal(1.5f, brain.ScoreMultiplier, 3);
+        Assert.Equal(0.75f, brain.DecScoreMultiplier, 3);
+    }
+
+    [Fact]
     public void Scattering_the_rivals_again_gives_each_a_new_name_and_plays_their_entrance()
     {
         using var world = new ShipWorld();
@@ -81,8 +102,11 @@ public class ShipRuleTests
         world.Roster.SpawnSpaceShips();
         Assert.True(world.Host.RunUntil(() => world.Roster.SpaceShips.Count == 2, 120));
         var first = world.Roster.SpaceShips.Select(s => s.Name).ToArray();
+        foreach (var s in world.Roster.SpaceShips) s.animator!.Play(SpaceShip.UpgradeState(0), 0, 0f);
 
         world.Roster.RePositionShips();
+
+        Assert.All(world.Roster.SpaceShips, s => Assert.True(s.animator!.IsInState("Intro"), $"{s.Name} plays {s.animator.CurrentStateName}"));
 
         var second = world.Roster.SpaceShips.Select(s => s.Name).ToArray();
         // Six names in the pool: two taken at creation and two more now, none used twice.

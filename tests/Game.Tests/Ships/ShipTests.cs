@@ -116,6 +116,27 @@ public class ShipTests
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_players_record_counts_each_saucer_the_player_catches_and_none_a_rival_catches(bool playerCatches, int counted)
+    {
+        using var world = new ShipWorld();
+        var player = world.Saucer("me", playerCatches ? 3 : 0, playerCatches ? Vector3.Zero : new Vector3(-80f, 0f, 0f), player: true);
+        if (!playerCatches) world.Saucer("big", 3, Vector3.Zero);
+        var victim = world.Saucer("small", 1, new Vector3(60f, 0f, 0f));
+        world.StartMatch();
+        // Past the start's protection.
+        world.Seconds(SpaceShip.ImmortalSeconds + 0.1f);
+        var before = DataHandler.PlayerData.TotalKilledEnemies;
+
+        victim.Transform.Position = new Vector3(0.3f, victim.Transform.Position.Y, 0f);
+        world.Seconds(0.1f);
+
+        Assert.False(victim.IsActive, "the small saucer was not caught");
+        Assert.Equal(before + counted, DataHandler.PlayerData.TotalKilledEnemies);
+    }
+
+    [Theory]
     // levels of the two saucers that meet, whether the second is immortal → which one is caught (0 none, 1 the first, 2 the second)
     [InlineData(3, 2, false, 2)]
     [InlineData(2, 3, false, 1)]
