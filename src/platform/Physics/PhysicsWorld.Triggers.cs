@@ -77,6 +77,10 @@ public sealed partial class PhysicsWorld
         public Collider B;
         public Rigidbody? BodyA;
         public Rigidbody? BodyB;
+        // Where the two volumes were filed when the pair was found, so telling whether either
+        // changed since is a look at a packed mark, not at the volumes themselves.
+        public int SlotA;
+        public int SlotB;
         public ContactState State;
 
         public readonly int CompareTo(Contact other) => Key.CompareTo(other.Key);
@@ -89,14 +93,21 @@ public sealed partial class PhysicsWorld
         // A still body volume whose own search is cheaper than a look through the changes searches
         // as if it had moved, and keeps none of its pairs.
         var changes = changed.Count;
+        var still = 0;
         for (var i = 0; i < dynamic.Count; i++)
         {
             var slot = dynamic[i];
-            if (changedRound[slot] != contactRound && !LooksThroughChanges(slot, changes)) MarkChanged(slot);
+            if (changedRound[slot] == contactRound) continue;
+            if (LooksThroughChanges(slot, changes)) still++;
+            else MarkChanged(slot);
         }
         changes = changed.Count;
-        changedBounds.Fill(changed, boxes);
-        KeepStillPairs();
+        // Every pair has a body volume on one side at least: when all of them moved, none is kept.
+        if (still > 0)
+        {
+            changedBounds.Fill(changed, boxes);
+            KeepStillPairs();
+        }
         for (var i = 0; i < dynamic.Count; i++)
         {
             var slot = dynamic[i];
@@ -189,16 +200,13 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < before.Length; k++)
         {
             ref var c = ref before[k];
-            if (StoodStill(c.A, (int)(c.Key >> 32)) && StoodStill(c.B, (int)c.Key)) contacts.Add(c);
+            if (StoodStill(c.SlotA, c.A, (int)(c.Key >> 32)) && StoodStill(c.SlotB, c.B, (int)c.Key)) contacts.Add(c);
         }
     }
 
-    // Still registered as the same volume, and not marked since the last search.
-    private bool StoodStill(Collider c, int id)
-    {
-        var slot = c.PhysicsIndex;
-        return slot >= 0 && c.PhysicsId == id && changedRound[slot] != contactRound;
-    }
+    // Not marked since the last search, and still the same volume in that slot (a slot freed
+    // and taken again since is marked too, but the volume that left it is not).
+    private bool StoodStill(int slot, Collider c, int id) => changedRound[slot] != contactRound && c.PhysicsIndex == slot && c.PhysicsId == id;
 
     /// <summary>
     /// True when looking tile by tile is cheaper than cell by cell. Tiles cost a look each and
@@ -338,6 +346,8 @@ public sealed partial class PhysicsWorld
             B = b.Collider!,
             BodyA = a.Body,
             BodyB = b.Body,
+            SlotA = first ? p.Collider!.PhysicsIndex : slot,
+            SlotB = first ? slot : p.Collider!.PhysicsIndex,
         });
     }
 

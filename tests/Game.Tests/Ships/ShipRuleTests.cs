@@ -121,7 +121,7 @@ public class ShipRuleTests
     }
 
     [Fact]
-    public void A_caught_rival_forgets_everything_its_detector_saw()
+    public void A_caught_rival_forgets_everything_its_detector_saw_and_lets_go_of_what_it_lifted()
     {
         using var world = new ShipWorld();
         var ship = world.Saucer("rival", 2, Vector3.Zero, ai: true);
@@ -134,9 +134,11 @@ public class ShipRuleTests
         var pickup = new GameObject("pickup").AddComponent<PowerUpsModel>();
         eyes.powerUps.Add(pickup);
         world.StartMatch();
+        ship.AddPullingObject(world.Thing(new Vector3(0.5f, 0f, 0f), 0.5f));
 
         ship.GetInEnemyRange("big");
 
+        Assert.Empty(ship.pullingObjects);
         Assert.Empty(eyes.Collectables);
         Assert.Empty(eyes.SpaceShips);
         Assert.Empty(eyes.powerUps);

@@ -22,6 +22,23 @@ public sealed class ChallengeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3499, false)]
+    [InlineData(3500, true)]
+    public void Challenge_4_completes_with_the_3500th_corn_swallowed(int corn, bool completed)
+    {
+        GameBase.CurrentState = GameState.Game;
+        ShopWorld.Player.TotalCollectedCorn = corn - 1;
+        var cob = world.Meta.Ships.Thing(new System.Numerics.Vector3(400, 0, 400), 1f, 10, CollectableType.Corn);
+
+        world.Meta.Player.CollectObject(cob);
+
+        Assert.Equal(corn, ShopWorld.Player.TotalCollectedCorn);
+        Assert.Equal(completed, Challenges.GetChallenge(4).IsCompleted);
+        // Corn is not a car: the cars' challenge has not moved.
+        Assert.Equal(0f, Challenges.GetChallenge(0).CompletedStatus, 5);
+    }
+
+    [Theory]
     [InlineData(2499, false)]
     [InlineData(2500, true)]
     public void Challenge_0_completes_with_the_2500th_car(int cars, bool completed)

@@ -12,11 +12,17 @@ public class NPCManagerTests
         public override void CollectableUpdate(float deltaTime) => Log!.Add((Name, deltaTime));
     }
 
+    // The driver's frame: the people's step, then what comes after it (the traffic's).
     private sealed class Stepper : Behaviour
     {
         public NPCManager? Manager;
+        public int StepsFinished;
 
-        protected override void Update() => Manager!.ManagerUpdate();
+        protected override void Update()
+        {
+            Manager!.ManagerUpdate();
+            StepsFinished++;
+        }
     }
 
     [Fact]
@@ -38,12 +44,15 @@ public class NPCManagerTests
         var off = Make("a");
         Make("c");
         off.GameObject.SetActive(false);
-        new GameObject("Driver").AddComponent<Stepper>().Manager = manager;
+        var driver = new GameObject("Driver").AddComponent<Stepper>();
+        driver.Manager = manager;
 
         host.Step(2);
 
         var frame = 1f / 60f;
         Assert.Equal([("b", frame), ("c", frame), ("b", frame), ("c", frame)], log);
+        // The step ends cleanly, so the rest of the driver's frame runs too.
+        Assert.Equal(2, driver.StepsFinished);
         NPCManager.Manager = null;
     }
 }
