@@ -233,7 +233,7 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
     /// One frame of dt scaled seconds: age and move particles, then emit what is due. Where
     /// nothing is drawn the particles only age: which live, and for how long, is the same.
     /// </summary>
-    internal void Advance(float dt, bool drawn = true)
+    internal void Advance(float dt, bool drawn, float share)
     {
         var active = IsActive;
         if (active != wasActive)
@@ -262,7 +262,7 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
             while (true)
             {
                 var end = MathF.Min(to, duration);
-                EmitBetween(from, end, end - from);
+                EmitBetween(from, end, end - from, share);
                 if (to < duration) break;
                 if (!Loop)
                 {
@@ -313,11 +313,10 @@ public sealed class ParticleSystem : Component, IRuntimeComponent, IRegistryMemb
         }
     }
 
-    private void EmitBetween(float from, float to, float span)
+    private void EmitBetween(float from, float to, float span, float share)
     {
         // Lower quality levels emit a share of what the effect asks for; the fractions carry over
         // so that a small burst still shows now and then instead of never.
-        var share = GameObject.Runtime.Rendering.ParticleShare;
         for (var b = 0; b < bursts.Count; b++)
         {
             var at = bursts[b].Time;

@@ -135,13 +135,14 @@ public sealed class RenderWorld
         var systems = particleSystems.Items;
         var asleep = particleSystems.Asleep;
         var drawn = runtime.IsDrawn;
+        var share = ParticleShare;
         for (var i = 0; i < systems.Length; i++)
         {
             // Most effects wait switched off in pools: once one has seen that it is off it sleeps
             // until its object is switched on again, and the walk reads only the flag.
             if (asleep[i]) continue;
             var system = systems[i];
-            system.Advance(dt, drawn);
+            system.Advance(dt, drawn, share);
             if (system.IsSwitchedOff) asleep[i] = true;
         }
         // Trail points are only ever drawn.
