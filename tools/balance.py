@@ -117,7 +117,8 @@ def main():
     ap.add_argument("--battle-start-seeds", type=int, default=50, help="BattleMode seeds for the start check")
     ap.add_argument("--modes", default="solo,classic,battle")
     ap.add_argument("--dll", default=DEFAULT_DLL)
-    ap.add_argument("--jobs", type=int, default=max(1, (os.cpu_count() or 2) // 2))
+    # Four matches at a time keep a shared machine usable; each match is one busy process.
+    ap.add_argument("--jobs", type=int, default=min(4, os.cpu_count() or 1), help="matches run at once (default 4)")
     ap.add_argument("--json", help="write the per-match figures here")
     a = ap.parse_args()
     if not os.path.exists(a.dll):

@@ -21,9 +21,13 @@ internal sealed class AutoSteering
     private const float KeepBonus = 1.35f;
     // Beyond the reach at which a bigger saucer would catch this one, how much room to keep.
     private const float DangerMargin = 22f;
-    // At a BattleMode start, the room kept from a saucer of the same size, and how much that counts
-    // against a bigger one's.
-    private const float CrowdMargin = 10f;
+    // In BattleMode at the start and at level 0, the room kept from a saucer of the same size, and
+    // how much that counts against a bigger one's. A rival needs only its first person to outgrow
+    // a saucer of level 0, and the one that does eats what is round it.
+    private const float CrowdMargin = 20f;
+    // Once the protection is over, a saucer of level 0 that kept that much room from every rival of
+    // its size would never get near a person: it keeps the room a person's lift takes.
+    private const float LevelZeroMargin = 10f;
     private const float CrowdWeight = 0.5f;
     // A smaller saucer this near (beyond the two reaches) is worth the chase.
     private const float ChaseRange = 22f;
@@ -35,6 +39,10 @@ internal sealed class AutoSteering
     private const float ScarceSupply = 3f;
     // How much of what the next level would open up a size-up counts for, when it is the way on.
     private const float UnlockShare = 0.5f;
+
+    // The headings a getaway is chosen from, and how far ahead (in seconds) each is judged.
+    private static readonly Vector2[] headings = Headings(24);
+    private static readonly float[] horizons = [0.5f, 1f, 2f];
 
     private readonly int[] sizeUpCells = new int[16];
     private int sizeUps;
@@ -65,11 +73,13 @@ internal sealed class AutoSteering
         var myReach = Reach(ship);
         var roster = SpaceShipHandler.Instance;
 
-        // Out of a bigger saucer's way, however rich the patch beyond it. While the start's protection
-        // lasts in BattleMode, out of the crowd too: any saucer of the same size there may be the
-        // first to grow and eat its way through the rest, and nobody comes back.
+        // Out of a bigger saucer's way, however rich the patch beyond it. In BattleMode, while the
+        // start's protection lasts and for as long as this saucer has not grown, out of the crowd
+        // too: any saucer of the same size there may be the first to grow and eat its way through
+        // the rest, and nobody comes back.
         var away = Vector2.Zero;
-        var wary = ship.IsImmortal && GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode;
+        var wary = (ship.IsImmortal || ship.Level == 0) && GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode;
+        var crowd = ship.IsImmortal ? CrowdMargin : LevelZeroMargin;
         if (roster is not null)
         {
             foreach (var other in roster.SpaceShips)
@@ -78,12 +88,19 @@ internal sealed class AutoSteering
                 var equal = other.Level == ship.Level;
                 var o = other.Transform.Position;
                 var from = here - new Vector2(o.X, o.Z);
-                var room = Reach(other) + myReach + (equal ? CrowdMargin : DangerMargin);
+                var room = Reach(other) + myReach + (equal ? crowd : DangerMargin);
                 var d = from.Length();
                 if (d < room && d > 1e-3f) away += from / d * (room - d) / room * (equal ? CrowdWeight : 1f);
             }
         }
-        if (away != Vector2.Zero) return Inward(here, away.Normalized(), myReach);
+        if (away != Vector2.Zero)
+        {
+            // In BattleMode's crowd the way out is picked among all headings: straight away from one
+            // saucer is often straight at another, or into a wall.
+            return GameHandler.Manager?.SelectedGameMode == GameMode.BattleMode
+                ? Escape(roster!, ship, here, away.Normalized(), myReach, wary, crowd)
+                : Inward(here, away.Normalized(), myReach);
+        }
 
         // A smaller saucer within a short chase.
         if (roster is not null)
@@ -256,19 +273,73 @@ internal sealed class AutoSteering
         keptCell = -1;
     }
 
+    private static Vector2[] Headings(int count)
+    {
+        var result = new Vector2[count];
+        for (var i = 0; i < count; i++) result[i] = new Vector2(MathF.Cos(MathF.Tau * i / count), MathF.Sin(MathF.Tau * i / count));
+        return result;
+    }
+
+    /// <summary>
+    /// The getaway: the heading that leaves this saucer least within reach of those that could
+    /// catch it, judged where it would be a moment ahead (held back by the map's walls) against
+    /// where each of them could be by then coming straight on. Straight away from a chaser is no
+    /// escape when a wall is behind, or when a second saucer waits that way; this finds the way
+    /// along or round. A saucer of the same size counts for less: it has to grow first.
+    /// </summary>
+    private static Vector2 Escape(SpaceShipHandler roster, SpaceShip ship, Vector2 here, Vector2 away, float myReach, bool wary, float crowd)
+    {
+        var min = GameHandler.AreaSizeMin + new Vector2(myReach + 1f);
+        var max = GameHandler.AreaSizeMax - new Vector2(myReach + 1f);
+        var mySpeed = TopSpeed(ship);
+        var best = away;
+        var bestScore = float.MinValue;
+        foreach (var way in headings)
+        {
+            // Between headings that leave the same room, the one most straight away.
+            var score = 0.01f * Vector2.Dot(way, away);
+            foreach (var t in horizons)
+            {
+                var q = Vector2.Clamp(here + way * mySpeed * t, min, max);
+                foreach (var other in roster.SpaceShips)
+                {
+                    if (!IsPlaying(other) || other.Level < ship.Level || (other.Level == ship.Level && !wary)) continue;
+                    var equal = other.Level == ship.Level;
+                    var o = other.Transform.Position;
+                    var gap = Vector2.Distance(q, new Vector2(o.X, o.Z)) - TopSpeed(other) * t - Reach(other) - myReach;
+                    var room = equal ? crowd : DangerMargin;
+                    if (gap < room) score -= (equal ? CrowdWeight : 1f) * (room - gap) / room;
+                }
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = way;
+            }
+        }
+        return best;
+    }
+
+    // How fast a saucer can fly now, in world units a second.
+    private static float TopSpeed(SpaceShip ship) => (ship.Controller?.SwipeSpeed ?? 0f) * ship.moveSpeed * Time.FixedDeltaTime;
+
     // Fleeing into a wall is no escape: near the map's edge the way out bends along it.
     private static Vector2 Inward(Vector2 here, Vector2 way, float reach)
     {
         var min = GameHandler.AreaSizeMin;
         var max = GameHandler.AreaSizeMax;
         var edge = reach + 6f;
-        if ((here.X < min.X + edge && way.X < 0f) || (here.X > max.X - edge && way.X > 0f)) way.X = 0f;
-        if ((here.Y < min.Y + edge && way.Y < 0f) || (here.Y > max.Y - edge && way.Y > 0f)) way.Y = 0f;
+        var blockedX = (here.X < min.X + edge && way.X < 0f) || (here.X > max.X - edge && way.X > 0f);
+        var blockedZ = (here.Y < min.Y + edge && way.Y < 0f) || (here.Y > max.Y - edge && way.Y > 0f);
+        if (blockedX) way.X = 0f;
+        if (blockedZ) way.Y = 0f;
         if (way.LengthSquared() < 1e-4f)
         {
-            // Cornered: along the wall, towards the middle of the map.
+            // Cornered: along the wall that stopped the way, towards the middle of the map. Turning
+            // straight back from the wall would be turning towards the chaser.
             var middle = (min + max) * 0.5f - here;
-            way = MathF.Abs(middle.X) > MathF.Abs(middle.Y) ? new Vector2(MathF.Sign(middle.X), 0f) : new Vector2(0f, MathF.Sign(middle.Y));
+            var alongX = blockedX != blockedZ ? blockedZ : MathF.Abs(middle.X) > MathF.Abs(middle.Y);
+            way = alongX ? new Vector2(middle.X < 0f ? -1f : 1f, 0f) : new Vector2(0f, middle.Y < 0f ? -1f : 1f);
         }
         return way.Normalized();
     }
@@ -281,9 +352,14 @@ internal sealed class AutoSteering
 
     private static bool IsPlaying(SpaceShip? ship) => ship is not null && !ship.IsDestroyed && !ship.IsDead && ship.IsActive;
 
-    // How far a saucer's pull volume reaches from its centre, in world units.
-    private static float Reach(SpaceShip ship) =>
-        ship.PullVolume is { } volume ? volume.Radius * ship.Transform.LocalScale.X : ship.Transform.LocalScale.X * 2f;
+    // How far a saucer catches from its centre, in world units: its pull volume, or the field of a
+    // magnet it has taken, which catches whatever saucer it touches for as long as it is out.
+    private static float Reach(SpaceShip ship)
+    {
+        var pull = ship.PullVolume is { } volume ? volume.Radius * ship.Transform.LocalScale.X : ship.Transform.LocalScale.X * 2f;
+        if (ship.Magnet is not { } magnet || !magnet.GameObject.ActiveInHierarchy) return pull;
+        return MathF.Max(pull, SaucerTuning.DiscRadius * MathF.Abs(magnet.Transform.LossyScale.X));
+    }
 
     private readonly struct Liftable(GameObject go, CollectableObject c)
     {
