@@ -16,6 +16,19 @@ public sealed class EdgeSpread
     private int[] blockCount = [];
     private Vector2[] sorted = [];
 
+    /// <summary>Makes room for up to boxes boxes and blocked intervals at once, so later calls within those counts allocate nothing.</summary>
+    public void Reserve(int boxes, int blocked)
+    {
+        if (sorted.Length < blocked) sorted = new Vector2[blocked];
+        if (order.Length >= boxes) return;
+        order = new int[boxes];
+        stretchOfBox = new int[boxes];
+        wanted = new float[boxes];
+        shift = new float[boxes];
+        blockMean = new float[boxes];
+        blockCount = new int[boxes];
+    }
+
     /// <summary>
     /// The stretches of [lo, hi] that no blocked interval covers, ascending, written into free;
     /// returns how many there are. Each interval is (start, end); they may overlap and come in
@@ -61,15 +74,7 @@ public sealed class EdgeSpread
     {
         var n = at.Length;
         if (n == 0 || free.Length == 0) return;
-        if (order.Length < n)
-        {
-            order = new int[n];
-            stretchOfBox = new int[n];
-            wanted = new float[n];
-            shift = new float[n];
-            blockMean = new float[n];
-            blockCount = new int[n];
-        }
+        Reserve(n, 0);
         for (var i = 0; i < n; i++)
         {
             var j = i;

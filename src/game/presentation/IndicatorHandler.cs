@@ -149,13 +149,16 @@ public class IndicatorHandler : Behaviour
             arrowView = new int[views];
             arrowBoxes = new Rect[views];
         }
-        var need = hudAreaCount + views;
+        // Sized for every panel and marker at once, so a panel or an arrow coming into view
+        // mid-match finds the room made already.
+        var need = hudPanels.Length + views;
         if (blockers.Length < need)
         {
             blockers = new Rect[need];
             blocked = new Vector2[need];
             free = new Vector2[need + 1];
         }
+        edgeSpread.Reserve(views, need);
         arrowBoxCount = 0;
         float w = Screen.Width, h = Screen.Height;
         spreadEdge(LeftEdge, w, h);
@@ -245,7 +248,7 @@ public class IndicatorHandler : Behaviour
     // the HUD's panels, the arrows at the edges and the labels placed before it, staying on screen.
     private void spreadLabels()
     {
-        var need = hudAreaCount + arrowBoxCount + characterInfoViews.Count;
+        var need = hudPanels.Length + 2 * characterInfoViews.Count;
         if (taken.Length < need) taken = new Rect[need];
         Array.Copy(hudAreas, taken, hudAreaCount);
         Array.Copy(arrowBoxes, 0, taken, hudAreaCount, arrowBoxCount);

@@ -280,6 +280,32 @@ public class MarkerTests
     private static bool overlap(Rect a, Rect b) => MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 0.5f;
 
     [Fact]
+    public void Rivals_leaving_the_screen_one_by_one_onto_one_edge_allocate_nothing_as_their_arrows_gather()
+    {
+        // The frames before have seen the rivals in view only: each arrow that comes to the left
+        // edge makes one more to spread there, and that room must be there already. All are of
+        // the player's size, so nobody swallows anybody on the way.
+        using var world = new MarkerWorld();
+        var rivals = new List<CharacterInfoView>();
+        for (var i = 0; i < 7; i++) rivals.Add(world.Rival(3, new Vector3(-9f + 3f * i, 0f, 2f + i % 2 * 4f), $"Rival {i}"));
+        world.Frames(30);
+        Assert.All(rivals, r => Assert.False(r.Indicator!.IsRotation, $"{r.SpaceShip!.Name} at {r.SpaceShip.Transform.Position} in view shows an arrow"));
+
+        void leave()
+        {
+            for (var f = 0; f < 7 * 4; f++)
+            {
+                // One more rival sets off every fourth frame, fast to the left.
+                for (var i = 0; i <= f / 4; i++) rivals[i].SpaceShip!.Transform.Position += new Vector3(-25f, 0f, 0f);
+                world.Frames(1);
+            }
+        }
+
+        Assert.Equal(0, Engine.Hosting.AllocationMeter.Measure(leave));
+        Assert.All(rivals, r => Assert.True(r.Indicator!.IsRotation, $"{r.SpaceShip!.Name} at {r.SpaceShip.Transform.Position} off the left shows no arrow"));
+    }
+
+    [Fact]
     public void Warm_frames_with_seven_rival_markers_and_four_power_up_markers_allocate_nothing()
     {
         using var world = new MarkerWorld();
