@@ -20,14 +20,9 @@ public sealed class CityMatchTests : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("abducity-match-").FullName;
         folders.Add(folder);
-        var sink = Engine.Debug.Sink;
-        Engine.Debug.Sink = static (_, _) => { };
+        var fresh = FreshProcess.Begin();
         try
         {
-            DataHandler.IsInitialized = false;
-            // A fresh process: no mode has set the map bounds yet.
-            GameHandler.AreaSizeMin = default;
-            GameHandler.AreaSizeMax = default;
             var host = new HeadlessHost(seed, folder);
             host.Runtime.IsDrawn = drawn;
             var log = new MatchLog();
@@ -50,7 +45,7 @@ public sealed class CityMatchTests : IDisposable
         }
         finally
         {
-            Engine.Debug.Sink = sink;
+            fresh.Dispose();
         }
     }
 

@@ -97,13 +97,9 @@ public sealed class KeysOnlyLoopTests : IDisposable
     [InlineData(true)]
     public void Two_whole_matches_are_played_with_only_the_keyboard_or_only_the_gamepad(bool pad)
     {
-        var sink = Engine.Debug.Sink;
-        Engine.Debug.Sink = static (_, _) => { };
+        var fresh = FreshProcess.Begin();
         try
         {
-            DataHandler.IsInitialized = false;
-            GameHandler.AreaSizeMin = default;
-            GameHandler.AreaSizeMax = default;
             var host = new HeadlessHost(23, folder);
             var player = new Player(pad);
             host.BeforeFrame = player.Feed;
@@ -123,7 +119,7 @@ public sealed class KeysOnlyLoopTests : IDisposable
         }
         finally
         {
-            Engine.Debug.Sink = sink;
+            fresh.Dispose();
         }
     }
 

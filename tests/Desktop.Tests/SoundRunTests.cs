@@ -36,13 +36,9 @@ public sealed class SoundRunTests : IDisposable
     {
         var folder = Directory.CreateTempSubdirectory("abducity-sound-").FullName;
         folders.Add(folder);
-        var sink = Engine.Debug.Sink;
-        Engine.Debug.Sink = static (_, _) => { };
+        var fresh = FreshProcess.Begin();
         try
         {
-            DataHandler.IsInitialized = false;
-            GameHandler.AreaSizeMin = default;
-            GameHandler.AreaSizeMax = default;
             GameBase.CurrentState = GameState.Ready;
             var host = new HeadlessHost(seed, folder);
             host.Runtime.IsDrawn = false;
@@ -69,7 +65,7 @@ public sealed class SoundRunTests : IDisposable
         }
         finally
         {
-            Engine.Debug.Sink = sink;
+            fresh.Dispose();
         }
     }
 

@@ -27,13 +27,9 @@ public sealed class WindowMatchAllocationTests(WindowFixture window) : IDisposab
     {
         // Small: the rasteriser's share of the frame is no part of what is checked.
         using var turn = window.Use(427, 240);
-        var sink = Engine.Debug.Sink;
-        Engine.Debug.Sink = static (_, _) => { };
+        var fresh = FreshProcess.Begin();
         try
         {
-            DataHandler.IsInitialized = false;
-            GameHandler.AreaSizeMin = default;
-            GameHandler.AreaSizeMax = default;
             var host = new HeadlessHost(7, folder);
             host.Runtime.Services.ScreenWidth = 427;
             host.Runtime.Services.ScreenHeight = 240;
@@ -76,7 +72,7 @@ public sealed class WindowMatchAllocationTests(WindowFixture window) : IDisposab
         }
         finally
         {
-            Engine.Debug.Sink = sink;
+            fresh.Dispose();
         }
     }
 
